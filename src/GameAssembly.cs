@@ -1,0 +1,6 @@
+namespace Korvel;
+
+/// <summary>Names the game assembly, whose start-up hooks the host runs.</summary>
+public static class GameAssembly
+{
+}

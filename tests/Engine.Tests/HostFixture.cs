@@ -1,0 +1,48 @@
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>A fresh headless world per test, with the log collected.</summary>
+public abstract class HostFixture : IDisposable
+{
+    protected readonly EngineHost Host;
+    protected readonly List<(string Text, LogType Type)> Logs = new();
+
+    protected HostFixture()
+    {
+        Host = new EngineHost();
+        Debug.WriteToConsole = false;
+        Application.logMessageReceived += (text, _, type) => Logs.Add((text, type));
+    }
+
+    protected IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Debug.WriteToConsole = true;
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>Writes each lifecycle call, tagged with its object's name, into a shared journal.</summary>
+public class Recorder : Behaviour
+{
+    /// <summary>Where new recorders write; set by a test before it adds them, so Awake is recorded too.</summary>
+    public static List<string> CurrentJournal = new();
+
+    public List<string> Journal = CurrentJournal;
+    public Action<Recorder>? OnAwake, OnStartCall, OnUpdateCall;
+
+    private void Note(string what) => Journal.Add($"{name}.{what}");
+
+    protected override void Awake() { Note("Awake"); OnAwake?.Invoke(this); }
+    protected override void OnEnable() => Note("OnEnable");
+    protected override void Start() { Note("Start"); OnStartCall?.Invoke(this); }
+    protected override void Update() { Note("Update"); OnUpdateCall?.Invoke(this); }
+    protected override void LateUpdate() => Note("LateUpdate");
+    protected override void OnDisable() => Note("OnDisable");
+    protected override void OnDestroy() => Note("OnDestroy");
+    protected override void OnApplicationPause(bool paused) => Note($"Pause({paused})");
+    protected override void OnApplicationQuit() => Note("Quit");
+}
