@@ -1,0 +1,114 @@
+namespace Engine;
+
+/// <summary>
+/// Draws a sprite at its object's transform, tinted by <see cref="color"/> and mirrored by the flips
+/// (a y rotation of 180 degrees or a negative scale mirrors it as well). No sprite draws nothing.
+/// </summary>
+public class SpriteRenderer : Renderer
+{
+    private Sprite? spriteValue;
+
+    /// <summary>The picture drawn; null draws nothing.</summary>
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set => spriteValue = value;
+    }
+
+    /// <summary>Multiplies the sprite's colours; the alpha fades it.</summary>
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>Mirrors the sprite left to right about its pivot.</summary>
+    public bool flipX { get; set; }
+
+    /// <summary>Mirrors the sprite top to bottom about its pivot.</summary>
+    public bool flipY { get; set; }
+
+    /// <summary>The world box around the drawn sprite, after position, rotation, scale and flips.</summary>
+    public override Bounds bounds
+    {
+        get
+        {
+            var s = spriteValue;
+            if (s == null || !s.IsAlive()) return new Bounds(transform.position, Vector3.zero);
+            var local = s.bounds;
+            var min = local.min;
+            var max = local.max;
+            if (flipX) (min.x, max.x) = (-max.x, -min.x);
+            if (flipY) (min.y, max.y) = (-max.y, -min.y);
+            return TransformBox(transform.localToWorldMatrix, min, max);
+        }
+    }
+
+    /// <summary>The world axis-aligned box around a local box carried by a matrix.</summary>
+    internal static Bounds TransformBox(Matrix4x4 m, Vector3 min, Vector3 max)
+    {
+        var b = new Bounds(m.MultiplyPoint3x4(min), Vector3.zero);
+        b.Encapsulate(m.MultiplyPoint3x4(new Vector3(min.x, max.y, min.z)));
+        b.Encapsulate(m.MultiplyPoint3x4(new Vector3(max.x, max.y, min.z)));
+        b.Encapsulate(m.MultiplyPoint3x4(new Vector3(max.x, min.y, min.z)));
+        if (max.z != min.z)
+        {
+            b.Encapsulate(m.MultiplyPoint3x4(new Vector3(min.x, min.y, max.z)));
+            b.Encapsulate(m.MultiplyPoint3x4(new Vector3(min.x, max.y, max.z)));
+            b.Encapsulate(m.MultiplyPoint3x4(max));
+            b.Encapsulate(m.MultiplyPoint3x4(new Vector3(max.x, min.y, max.z)));
+        }
+        return b;
+    }
+
+    protected override void Draw(DrawList list)
+    {
+        var s = spriteValue;
+        if (s == null) return;
+        if (!s.IsAlive())
+        {
+            World.Current.GetSystem<RenderSystem>().WarnMissingSprite(s.name, name);
+            return;
+        }
+        DrawSprite(list, s, transform.localToWorldMatrix, color, flipX, flipY);
+    }
+
+    /// <summary>Adds a sprite's triangles and labels, carried by a local-to-world matrix, to the open item.</summary>
+    public static void DrawSprite(DrawList list, Sprite s, in Matrix4x4 m, Color tint, bool flipX = false, bool flipY = false)
+    {
+        var indices = s.Indices;
+        if (indices.Length == 0) return;
+        var positions = s.Positions;
+        var uvs = s.Uvs;
+        var colors = s.Colors;
+        Color32 tint32 = tint;
+        bool plain = tint32.r == 255 && tint32.g == 255 && tint32.b == 255 && tint32.a == 255;
+        float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
+        var span = list.AddTriangles(indices.Length, s.texture);
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int k = indices[i];
+            var p = positions[k];
+            float x = p.x * fx, y = p.y * fy;
+            ref var v = ref span[i];
+            v.x = m.m00 * x + m.m01 * y + m.m03;
+            v.y = m.m10 * x + m.m11 * y + m.m13;
+            var uv = uvs[k];
+            v.u = uv.x;
+            v.v = uv.y;
+            v.color = colors.IsEmpty ? tint32 : plain ? colors[k] : Multiply(colors[k], tint32);
+        }
+        var labels = s.Labels;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var l = labels[i];
+            var centre = m.MultiplyPoint3x4(new Vector3(l.Center.x * fx, l.Center.y * fy, 0f));
+            float scale = new Vector2(m.m01, m.m11).magnitude;
+            float size = l.Size * scale;
+            Color32 c = l.Color * tint;
+            var box = new Rect(centre.x - size * l.Text.Length, centre.y - size * 0.5f, size * l.Text.Length * 2f, size);
+            list.AddText(new TextRun(l.Text, 0, size, c, box, new Vector2(0.5f, 0.5f)));
+        }
+    }
+
+    /// <summary>The product of two colours, channel by channel.</summary>
+    public static Color32 Multiply(Color32 a, Color32 b) => new(
+        (byte)((a.r * b.r + 127) / 255), (byte)((a.g * b.g + 127) / 255),
+        (byte)((a.b * b.b + 127) / 255), (byte)((a.a * b.a + 127) / 255));
+}
