@@ -1,0 +1,119 @@
+using Engine.Audio;
+
+namespace Engine.Tests.Audio;
+
+public class MixerTests : HostFixture
+{
+    private sealed class Capture : IAudioOutput
+    {
+        public readonly List<float> Samples = new();
+        public int SampleRate { get; init; } = 1000;
+        public void Write(ReadOnlySpan<float> stereo) => Samples.AddRange(stereo.ToArray());
+    }
+
+    private Capture Attach(int rate = 1000)
+    {
+        var capture = new Capture { SampleRate = rate };
+        AudioSystem.Current.Output = capture;
+        return capture;
+    }
+
+    private static AudioClip Filled(int frames, int channels, int rate, Func<int, int, float> sample)
+    {
+        var clip = AudioClip.Create("filled", frames, channels, rate, false);
+        var data = new float[frames * channels];
+        for (int f = 0; f < frames; f++)
+            for (int c = 0; c < channels; c++) data[f * channels + c] = sample(f, c);
+        clip.SetData(data, 0);
+        return clip;
+    }
+
+    private static AudioSource Playing(AudioClip clip, Action<AudioSource>? setup = null)
+    {
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        source.clip = clip;
+        setup?.Invoke(source);
+        source.Play();
+        return source;
+    }
+
+    [Theory]
+    [InlineData(1, 1f, 1f, false, 0.5f, 0.5f)]
+    [InlineData(1, 0.5f, 0.5f, false, 0.125f, 0.125f)]
+    [InlineData(2, 1f, 1f, false, 0.2f, -0.4f)]
+    [InlineData(2, 0.5f, 1f, false, 0.1f, -0.2f)]
+    [InlineData(2, 1f, 1f, true, 0f, 0f)]
+    public void Sources_are_mixed_with_their_volume_the_master_volume_and_mute(int channels, float volume, float master, bool mute, float left, float right)
+    {
+        var capture = Attach();
+        var clip = Filled(1000, channels, 1000, (_, c) => channels == 1 ? 0.5f : (c == 0 ? 0.2f : -0.4f));
+        Playing(clip, s => { s.volume = volume; s.mute = mute; });
+        AudioListener.volume = master;
+        Host.Step(0.1f);
+        Assert.Equal(200, capture.Samples.Count);
+        Assert.All(Enumerable.Range(0, 100), f =>
+        {
+            Assert.Equal(left, capture.Samples[2 * f], 4);
+            Assert.Equal(right, capture.Samples[2 * f + 1], 4);
+        });
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, 1f, 1.0)]
+    [InlineData(1000, 1000, 2f, 2.0)]
+    [InlineData(500, 1000, 1f, 0.5)]
+    [InlineData(1000, 1000, 0.5f, 0.5)]
+    public void Pitch_and_rate_resample_the_clip(int clipRate, int outputRate, float pitch, double framesPerOutputFrame)
+    {
+        var capture = Attach(outputRate);
+        // A ramp makes the read position visible in the output.
+        Playing(Filled(clipRate * 4, 1, clipRate, (f, _) => f / 10000f), s => s.pitch = pitch);
+        Host.Step(0.1f);
+        Host.Step(0.1f);
+        int frames = capture.Samples.Count / 2;
+        Assert.Equal(outputRate / 5, frames);
+        // The second frame starts where the first left off: no jump or repeat at the frame boundary.
+        for (int f = 1; f < frames; f++)
+            Assert.Equal(framesPerOutputFrame / 10000.0, capture.Samples[2 * f] - capture.Samples[2 * (f - 1)], 5);
+    }
+
+    [Fact]
+    public void Two_sources_add_up_and_a_finished_one_falls_silent()
+    {
+        var capture = Attach();
+        Playing(Filled(100, 1, 1000, (_, _) => 0.25f));
+        Playing(Filled(1000, 1, 1000, (_, _) => 0.5f));
+        Host.Step(0.2f);
+        Assert.Equal(0.75f, capture.Samples[2 * 50], 4);
+        Assert.Equal(0.5f, capture.Samples[2 * 150], 4);
+    }
+
+    [Fact]
+    public void A_loop_wraps_inside_a_frame()
+    {
+        var capture = Attach();
+        Playing(Filled(30, 1, 1000, (f, _) => f), s => s.loop = true);
+        Host.Step(0.1f);
+        Assert.Equal(new float[] { 28, 29, 0, 1 }, new[] { 58, 59, 60, 61 }.Select(f => MathF.Round(capture.Samples[2 * f])).ToArray());
+    }
+
+    [Fact]
+    public void Without_a_device_the_mix_is_dropped_with_one_information_line()
+    {
+        var source = Playing(AudioClip.Create("c", 48000, 1, 48000, false));
+        Host.RunFor(0.5f);
+        Assert.True(source.isPlaying);
+        Assert.Single(Logs, l => l.Type == LogType.Log && l.Text.Contains("No audio device"));
+        Host.RunFor(0.6f);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void Output_frames_follow_real_time_without_drift()
+    {
+        var capture = Attach(44100);
+        Playing(AudioClip.Create("c", 44100 * 3, 1, 44100, false));
+        Host.RunFor(2f, 1f / 60f);
+        Assert.InRange(capture.Samples.Count / 2, 44100 * 2 - 1, 44100 * 2 + 1);
+    }
+}
