@@ -17,7 +17,7 @@ public abstract class HostFixture : IDisposable
 
     protected IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
         Debug.WriteToConsole = true;
