@@ -153,16 +153,20 @@ public class ResourcesTests : HostFixture
         Assert.NotNull(Resources.Load<TextAsset>("Broken"));
     }
 
-    [Fact]
-    public void Png_files_decode_to_rgba_pixels_from_the_top_row_down()
+    [Theory]
+    [InlineData(typeof(Texture2D))]
+    [InlineData(typeof(Sprite))]
+    public void A_png_file_loads_as_a_texture_or_a_sprite_of_its_size(Type type)
     {
         var pixels = new byte[] { 255, 0, 0, 255, 0, 0, 255, 128 };
-        using var stream = new MemoryStream();
-        new StbImageWriteSharp.ImageWriter().WritePng(pixels, 1, 2, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        using (var stream = File.Create(Path.Combine(root, "Flag.png")))
+            new StbImageWriteSharp.ImageWriter().WritePng(pixels, 1, 2, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
 
-        var image = ImageDecoder.Decode(stream.ToArray());
+        var asset = Resources.Load("Flag", type);
 
-        Assert.Equal((1, 2), (image.Width, image.Height));
-        Assert.Equal(pixels, image.Rgba);
+        var texture = asset is Sprite sprite ? sprite.texture! : (Texture2D)asset!;
+        Assert.IsType(type, asset);
+        Assert.Equal((1, 2), (texture.width, texture.height));
+        Assert.Equal(new Color32(255, 0, 0, 255), (Color32)texture.GetPixel(0, 1));
     }
 }
