@@ -13,7 +13,7 @@ public enum RuntimeInitializeLoadType
 
 /// <summary>Marks a parameterless static method that the host calls at a load point of each new world.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
-public sealed class RuntimeInitializeOnLoadMethodAttribute : Attribute
+public class RuntimeInitializeOnLoadMethodAttribute : Attribute
 {
     public RuntimeInitializeOnLoadMethodAttribute(RuntimeInitializeLoadType loadType = RuntimeInitializeLoadType.AfterFirstScene)
     {

@@ -1,0 +1,39 @@
+using System.Reflection;
+using Korvel.Framework.Services;
+
+namespace Game.Tests;
+
+/// <summary>A fresh headless world per test with the game's statics reset, and the log collected.</summary>
+public abstract class GameFixture : IDisposable
+{
+    protected readonly EngineHost Host;
+    protected readonly List<(string Text, string Stack, LogType Type)> Logs = new();
+
+    protected GameFixture() : this(Array.Empty<Assembly>()) { }
+
+    protected GameFixture(params Assembly[] startupAssemblies)
+    {
+        // Loading the game assembly before the host is made lets its reset hooks run with the new world.
+        _ = typeof(ServiceContainer).Assembly;
+        Host = new EngineHost(new EngineHostOptions { StartupAssemblies = startupAssemblies });
+        Debug.WriteToConsole = false;
+        Application.logMessageReceived += (text, stack, type) =>
+        {
+            lock (Logs) Logs.Add((text, stack, type));
+        };
+    }
+
+    protected IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+
+    protected IEnumerable<string> Warnings => Logs.Where(l => l.Type == LogType.Warning).Select(l => l.Text);
+
+    /// <summary>Runs one frame of the given real seconds.</summary>
+    protected void Frame(float seconds = 1f / 60f) => Host.Step(seconds);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Debug.WriteToConsole = true;
+        GC.SuppressFinalize(this);
+    }
+}
