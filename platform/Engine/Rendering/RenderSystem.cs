@@ -19,6 +19,7 @@ public sealed class RenderSystem : WorldSystem
     private readonly HashSet<string> warnedSprites = new(StringComparer.Ordinal);
     private readonly HashSet<int> failedSubmitters = new();
     private Texture2D? whiteTexture;
+    private int particleSeeds;
 
     internal int ScreenWidth = 1280, ScreenHeight = 720;
     internal bool FullScreen;
@@ -32,6 +33,8 @@ public sealed class RenderSystem : WorldSystem
 
     /// <summary>The frame's drawing, valid after the frame's render phase until the next one.</summary>
     public DrawList DrawList { get; } = new();
+
+    internal int NextParticleSeed() => unchecked(++particleSeeds * 7919);
 
     internal Texture2D WhiteTexture => whiteTexture ??= Texture2D.MakeWhite();
 
