@@ -24,6 +24,23 @@ public abstract class AgentObject<T> : Behaviour where T : AgentObject<T>
         if (agent == null) ServiceContainer.AddComponent(typeof(T));
     }
 
+    /// <summary>Makes the instance from the template at the resource path, copied onto the service host; false when the template is missing.</summary>
+    protected static bool CheckAgent(string prefab_path)
+    {
+        if (agent != null) return true;
+        var template = Resources.Load<GameObject>(prefab_path);
+        if (template == null)
+        {
+            WarnMissing(prefab_path);
+            return false;
+        }
+        ServiceContainer.Instantiate(template);
+        return true;
+    }
+
+    private static void WarnMissing(string prefab_path) =>
+        Debug.LogWarning(typeof(T).FullName + ": Prefab not found to path " + prefab_path);
+
     /// <summary>Registers this component as the instance, or removes it when one exists; a derived service calls it first.</summary>
     protected override void Awake()
     {

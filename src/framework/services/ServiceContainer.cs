@@ -26,6 +26,13 @@ public static class ServiceContainer
         return container!.AddComponent(type);
     }
 
+    /// <summary>Copies the template as a child of the host, keeping its local placement; returns the copy.</summary>
+    public static GameObject Instantiate(GameObject template)
+    {
+        CheckContainer();
+        return EngineObject.Instantiate(template, container!.transform, false);
+    }
+
     /// <summary>True when the object is the host object itself.</summary>
     internal static bool IsHost(EngineObject obj) => container != null && obj == container;
 
