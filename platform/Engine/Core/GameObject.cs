@@ -25,7 +25,7 @@ public sealed partial class GameObject : EngineObject
             rootScene = scene;
             scene.Roots.Add(this);
         }
-        activeInHierarchy = !IsTemplateRoot;
+        activeInHierarchy = !IsTemplateRoot && !scene!.Dormant;
         foreach (var type in components) AddComponent(type);
     }
 
@@ -80,7 +80,7 @@ public sealed partial class GameObject : EngineObject
     internal void RefreshHierarchyActive()
     {
         var parent = transform.parent;
-        bool shouldBe = activeSelfFlag && !IsDestroyed && (parent == null ? !IsTemplateRoot : parent.gameObject.activeInHierarchy);
+        bool shouldBe = activeSelfFlag && !IsDestroyed && (parent == null ? !IsTemplateRoot && rootScene is not { Dormant: true } : parent.gameObject.activeInHierarchy);
         if (shouldBe == activeInHierarchy) return;
         activeInHierarchy = shouldBe;
         if (shouldBe) Lifecycle.OnObjectActivated(this);

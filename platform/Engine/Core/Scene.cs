@@ -26,6 +26,9 @@ public sealed class Scene
     /// <summary>True until the scene is unloaded.</summary>
     public bool isLoaded { get; internal set; } = true;
 
+    /// <summary>True while a scene is being built before activation: its objects do not wake yet.</summary>
+    internal bool Dormant { get; set; }
+
     /// <summary>How many root objects the scene has.</summary>
     public int rootCount => Roots.Count;
 
