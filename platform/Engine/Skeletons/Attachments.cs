@@ -182,3 +182,31 @@ public sealed class RegionAttachment : Attachment
     public override Attachment CopyAs(string newName) =>
         new RegionAttachment(newName, SpritePath) { Color = Color, X = X, Y = Y, Rotation = Rotation, Width = Width, Height = Height };
 }
+
+/// <summary>A short text (such as a person's initial) drawn centred at a point of the slot's bone.</summary>
+public sealed class LabelAttachment : Attachment
+{
+    /// <summary>Makes a label of the given text, height (skeleton units) and centre.</summary>
+    public LabelAttachment(string name, string text, float size, float x = 0f, float y = 0f) : base(name)
+    {
+        Text = text;
+        Size = size;
+        X = x;
+        Y = y;
+    }
+
+    /// <summary>The text drawn.</summary>
+    public string Text { get; set; }
+
+    /// <summary>Height of the text in skeleton units.</summary>
+    public float Size { get; set; }
+
+    /// <summary>Centre of the text in bone space.</summary>
+    public float X { get; set; }
+
+    /// <summary>Centre of the text in bone space.</summary>
+    public float Y { get; set; }
+
+    /// <inheritdoc />
+    public override Attachment CopyAs(string newName) => new LabelAttachment(newName, Text, Size, X, Y) { Color = Color };
+}

@@ -27,7 +27,8 @@ public class SkeletonAnimation : Behaviour
     private Runtime? runtime;
     private string? pendingAnimationName;
     private bool loop;
-    private int systemSlot = -1;
+    [NonSerialized] private int systemSlot = -1;
+    [NonSerialized] internal readonly List<SkeletonPartRenderer> parts = new();
 
     /// <summary>Name of the skin put on when the skeleton is built; null keeps the default skin.</summary>
     public string? initialSkinName;
@@ -110,6 +111,7 @@ public class SkeletonAnimation : Behaviour
         if (parent != null) go.transform.SetParent(parent, false);
         var sa = go.AddComponent<SkeletonAnimation>();
         sa.SkeletonData = data;
+        go.AddComponent<SkeletonRenderer>();
         return sa;
     }
 
