@@ -8,8 +8,12 @@ public abstract class Collider2D : Behaviour, IDestroyListener
 {
     private Vector2 offsetValue;
     private bool isTriggerValue;
+    // Runtime handles belong to this component alone; a copy makes its own.
+    [NonSerialized]
     private ColliderLink? link;
+    [NonSerialized]
     private readonly ShapeGeometry localPieces = new();
+    [NonSerialized]
     private int localVersion = -1;
 
     /// <summary>Bumped by every change of shape, offset or trigger flag, so the physics world rebuilds the fixture.</summary>

@@ -7,9 +7,6 @@ namespace Engine;
 /// </summary>
 internal static class DrawOrder
 {
-    /// <summary>The sorting layer value and order of the renderer that draws the object, if any.</summary>
-    internal static Func<GameObject, (int Layer, int Order)?>? RendererSortKey;
-
     /// <summary>Negative when a is drawn on top of b.</summary>
     public static int Compare(Collider2D a, Collider2D b)
     {
@@ -26,10 +23,11 @@ internal static class DrawOrder
 
     private static (int Layer, int Order) Key(GameObject go)
     {
-        var hook = RendererSortKey;
-        if (hook == null) return (0, 0);
         for (var t = go.transform; t != null; t = t.parent)
-            if (hook(t.gameObject) is { } key) return key;
+        {
+            var r = t.gameObject.GetComponent<Renderer>();
+            if (r != null && r.enabled) return (SortingLayer.GetLayerValueFromID(r.sortingLayerID), r.sortingOrder);
+        }
         return (0, 0);
     }
 

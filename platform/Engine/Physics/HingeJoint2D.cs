@@ -32,6 +32,8 @@ public sealed class HingeJoint2D : Behaviour, IDestroyListener
     private bool useLimitsValue;
     private JointAngleLimits2D limitsValue;
     private bool enableCollisionValue;
+    // Runtime handles belong to this component alone; a copy makes its own.
+    [NonSerialized]
     private JointLink? link;
 
     internal JointLink Link

@@ -293,7 +293,17 @@ internal sealed class Physics2DSystem : WorldSystem
             }
             else
             {
-                if (l.HasMoveTarget) b.LinearVelocity = new AVec((l.MoveTarget.x - b.Position.X) / dt, (l.MoveTarget.y - b.Position.Y) / dt);
+                if (l.HasMoveTarget)
+                {
+                    var delta = new AVec(l.MoveTarget.x - b.Position.X, l.MoveTarget.y - b.Position.Y);
+                    // The physics library caps a step's travel; a longer move is a jump, not a sweep.
+                    if (delta.Length() > Aether.Settings.MaxTranslation * 0.95f)
+                    {
+                        b.SetTransform(new AVec(l.MoveTarget.x, l.MoveTarget.y), b.Rotation);
+                        b.LinearVelocity = AVec.Zero;
+                    }
+                    else b.LinearVelocity = new AVec(delta.X / dt, delta.Y / dt);
+                }
                 if (l.HasTurnTarget) b.AngularVelocity = DeltaTurn(l.TurnTarget * Mathf.Deg2Rad, b.Rotation) / dt;
                 b.Awake = true;
             }

@@ -48,6 +48,8 @@ public sealed class Rigidbody2D : Behaviour, IDestroyListener
     private RigidbodyConstraints2D constraintsValue;
     private Vector2 velocityValue;
     private float angularVelocityValue;
+    // Runtime handles belong to this component alone; a copy makes its own.
+    [NonSerialized]
     private BodyLink? link;
 
     internal BodyLink Link

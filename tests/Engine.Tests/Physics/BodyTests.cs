@@ -1,0 +1,135 @@
+using Engine;
+
+namespace Engine.Tests.Physics;
+
+public class BodyTests : HostFixture
+{
+    private const float Dt = 0.02f;
+
+    private static (GameObject Go, Rigidbody2D Body, StepCounter Steps) Ball(Vector2 at, float mass = 1f)
+    {
+        var go = new GameObject("ball");
+        go.transform.position = at;
+        go.AddComponent<CircleCollider2D>().radius = 0.25f;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.mass = mass;
+        return (go, rb, go.AddComponent<StepCounter>());
+    }
+
+    // Expected positions follow the physics library's integration: velocity first, then position, each step.
+    private static float Integrated(float accel, int steps) => accel * Dt * Dt * steps * (steps + 1) / 2f;
+
+    [Theory]
+    [InlineData(1f, 1f, 0f, 0f, "force")]
+    [InlineData(0.5f, 1f, 0f, 0f, "force")]
+    [InlineData(0f, 2f, 10f, 0f, "force")]
+    [InlineData(1f, 2f, 10f, 30f, "force")]
+    [InlineData(0f, 2f, 4f, 0f, "impulse")]
+    public void A_body_under_gravity_and_a_force_lands_where_physics_says(float gravityScale, float mass, float fx, float fy, string mode)
+    {
+        var (go, rb, steps) = Ball(Vector2.zero, mass);
+        rb.gravityScale = gravityScale;
+        rb.drag = 0f;
+        if (mode == "force") steps.EachStep = _ => rb.AddForce(new Vector2(fx, fy));
+        else rb.AddForce(new Vector2(fx, fy), ForceMode2D.Impulse);
+        Host.RunFor(1f, Dt);
+        int n = steps.Steps;
+        Assert.InRange(n, 48, 52);
+        var g = Physics2D.gravity * gravityScale;
+        float ex, ey;
+        if (mode == "force")
+        {
+            ex = Integrated(fx / mass + g.x, n);
+            ey = Integrated(fy / mass + g.y, n);
+        }
+        else
+        {
+            ex = fx / mass * Dt * n;
+            ey = Integrated(g.y, n);
+        }
+        var p = go.transform.position;
+        Assert.InRange(p.x, ex - 0.02f, ex + 0.02f);
+        Assert.InRange(p.y, ey - 0.02f, ey + 0.02f);
+        // And close to the closed form of constant acceleration, as a check on the units.
+        float t = n * Dt;
+        if (mode == "force") Assert.InRange(p.y, (fy / mass + g.y) * t * t / 2f - 0.15f, (fy / mass + g.y) * t * t / 2f + 0.15f);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_falling_body_stops_on_a_static_collider_and_reports_the_collision_on_both_sides()
+    {
+        var floor = PhysicsBuild.Box("floor", new Vector2(0f, -2f), new Vector2(10f, 1f));
+        var (ball, rb, _) = Ball(new Vector2(0f, 1f));
+        var ballProbe = ball.AddComponent<PhysicsProbe>();
+        Host.RunFor(2f, Dt);
+        Assert.InRange(ball.transform.position.y, -1.3f, -1.2f);
+        Assert.InRange(rb.velocity.magnitude, 0f, 0.05f);
+        Assert.Equal(1, ballProbe.Count("CollisionEnter:floor"));
+        Assert.Equal(1, floor.GetComponent<PhysicsProbe>()!.Count("CollisionEnter:ball"));
+        rb.AddForce(new Vector2(0f, 400f), ForceMode2D.Impulse);
+        Host.RunFor(0.3f, Dt);
+        Assert.Equal(1, ballProbe.Count("CollisionExit:floor"));
+    }
+
+    [Fact]
+    public void A_deactivated_body_leaves_the_simulation_and_comes_back_where_its_transform_is()
+    {
+        var (ball, rb, _) = Ball(Vector2.zero);
+        Host.RunFor(0.5f, Dt);
+        float fallen = ball.transform.position.y;
+        ball.SetActive(false);
+        Host.RunFor(0.5f, Dt);
+        Assert.Equal(fallen, ball.transform.position.y);
+        ball.transform.position = new Vector3(3f, 5f, 0f);
+        ball.SetActive(true);
+        Host.Step(Dt);
+        Assert.InRange(ball.transform.position.x, 2.99f, 3.01f);
+        Assert.InRange(ball.transform.position.y, 4.8f, 5f);
+        Assert.True(rb.velocity.y < 0f);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(RigidbodyType2D.Dynamic)]
+    public void MovePosition_arrives_in_one_step_and_does_not_keep_the_speed(RigidbodyType2D type)
+    {
+        var (ball, rb, _) = Ball(Vector2.zero);
+        rb.bodyType = type;
+        rb.gravityScale = 0f;
+        Host.Step(Dt);
+        rb.MovePosition(new Vector2(1f, 2f));
+        Host.Step(Dt);
+        Assert.InRange(ball.transform.position.x, 0.99f, 1.01f);
+        Assert.InRange(ball.transform.position.y, 1.99f, 2.01f);
+        Host.RunFor(0.2f, Dt);
+        Assert.InRange(ball.transform.position.x, 0.99f, 1.01f);
+    }
+
+    [Fact]
+    public void Frozen_axes_and_rotation_hold_under_gravity_and_torque()
+    {
+        var (ball, rb, steps) = Ball(Vector2.zero);
+        rb.constraints = RigidbodyConstraints2D.FreezePositionY | RigidbodyConstraints2D.FreezeRotation;
+        steps.EachStep = _ => { rb.AddForce(new Vector2(1f, 0f)); rb.AddTorque(5f); };
+        Host.RunFor(1f, Dt);
+        Assert.Equal(0f, ball.transform.position.y, 4);
+        Assert.True(ball.transform.position.x > 0.3f);
+        Assert.Equal(0f, Mathf.DeltaAngle(0f, ball.transform.eulerAngles.z), 3);
+    }
+
+    [Fact]
+    public void Moving_a_body_by_its_transform_teleports_it()
+    {
+        var (ball, rb, _) = Ball(Vector2.zero);
+        rb.gravityScale = 0f;
+        rb.velocity = new Vector2(1f, 0f);
+        Host.RunFor(0.2f, Dt);
+        ball.transform.position = new Vector3(-5f, 1f, 2f);
+        Host.Step(Dt);
+        Assert.InRange(ball.transform.position.x, -5f, -4.95f);
+        Assert.Equal(1f, ball.transform.position.y, 4);
+        Assert.Equal(2f, ball.transform.position.z);
+        Assert.Equal(1f, rb.velocity.x, 3);
+    }
+}
