@@ -1,0 +1,76 @@
+using Korvel;
+using Korvel.Framework.Services;
+
+namespace Game.Tests.Framework;
+
+public class ImageFileTests : GameFixture, IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "korvel-images-" + Guid.NewGuid().ToString("N"));
+
+    public ImageFileTests() => Directory.CreateDirectory(folder);
+
+    void IDisposable.Dispose()
+    {
+        Directory.Delete(folder, true);
+        Dispose();
+    }
+
+    private static Texture2D Checker()
+    {
+        var t = new Texture2D(2, 3);
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 2; x++) t.SetPixel(x, y, (x + y) % 2 == 0 ? Color.red : Color.blue);
+        return t;
+    }
+
+    [Fact]
+    public void A_png_file_loads_back_as_a_centred_sprite_of_the_whole_image()
+    {
+        var path = Path.Combine(folder, "icon.png");
+        File.WriteAllBytes(path, Texture2DUtils.EncodeToPNG(Checker()));
+
+        Assert.True(Texture2DUtils.TryLoadSprite(path, out var sprite));
+
+        Assert.Equal((2, 3), (sprite!.texture!.width, sprite.texture.height));
+        Assert.Equal(new Vector2(1f, 1.5f), sprite.pivot);
+        Assert.Equal(FilterMode.Trilinear, sprite.texture.filterMode);
+        Assert.Equal(Checker().GetPixels32(), sprite.texture.GetPixels32());
+        Assert.Empty(Logs);
+    }
+
+    [Fact]
+    public void A_jpeg_decodes_to_the_same_size()
+    {
+        var texture = Texture2DUtils.Create(Texture2DUtils.EncodeToJPG(Checker()));
+        Assert.Equal((2, 3), (texture!.width, texture.height));
+    }
+
+    [Fact]
+    public void A_missing_file_is_false_and_a_corrupt_one_is_deleted_with_an_error()
+    {
+        Assert.False(Texture2DUtils.TryLoadSprite(Path.Combine(folder, "none.png"), out _));
+        Assert.Empty(Logs);
+
+        var corrupt = Path.Combine(folder, "bad.png");
+        File.WriteAllText(corrupt, "not an image");
+
+        Assert.False(Texture2DUtils.TryLoadSprite(corrupt, out var sprite));
+        Assert.Null(sprite);
+        Assert.False(File.Exists(corrupt));
+        Assert.Contains("Can't read content at " + corrupt, Errors);
+    }
+
+    [Fact]
+    public void GetClipLength_gives_the_first_clip_of_the_name_or_zero_with_an_error()
+    {
+        var controller = new AnimatorController();
+        controller.AddState("walk", new Sprite?[6], 12f);
+        controller.AddState("walk", new Sprite?[2], 12f);
+        var animator = new GameObject("Hero").AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+
+        Assert.Equal(0.5f, Utils.GetClipLength(animator, "walk"));
+        Assert.Equal(0f, Utils.GetClipLength(animator, "run"));
+        Assert.Contains("Animator [Hero] have no clip with name: run", Errors);
+    }
+}
