@@ -8,9 +8,17 @@ public abstract class HostFixture : IDisposable
     protected readonly EngineHost Host;
     protected readonly List<(string Text, LogType Type)> Logs = new();
 
+    /// <summary>This test's own data root, so nothing is written to the user's folders; removed afterwards.</summary>
+    protected readonly string DataRoot = Path.Combine(Path.GetTempPath(), "wobbin-test-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Addresses that OpenURL handed on; nothing is really opened in tests.</summary>
+    protected readonly List<string> OpenedUrls = new();
+
     protected HostFixture()
     {
         Host = new EngineHost();
+        Application.DataRoot = DataRoot;
+        Application.UrlOpener = url => { OpenedUrls.Add(url); return true; };
         Debug.WriteToConsole = false;
         Application.logMessageReceived += (text, _, type) => Logs.Add((text, type));
     }
@@ -21,6 +29,8 @@ public abstract class HostFixture : IDisposable
     {
         Host.Dispose();
         Debug.WriteToConsole = true;
+        try { if (Directory.Exists(DataRoot)) Directory.Delete(DataRoot, true); }
+        catch (IOException) { }
         GC.SuppressFinalize(this);
     }
 }

@@ -21,6 +21,9 @@ public abstract class WorldSystem
     /// <summary>Once per frame after LateUpdate: drawing.</summary>
     protected internal virtual void Render() { }
 
+    /// <summary>When the application quits, after every behaviour heard OnApplicationQuit.</summary>
+    protected internal virtual void ApplicationQuit() { }
+
     /// <summary>When the world ends.</summary>
     protected internal virtual void Shutdown() { }
 }

@@ -126,6 +126,7 @@ public class EngineHost : IDisposable
         if (HasQuit) return;
         EnsureCurrent();
         Lifecycle.Broadcast(World, b => b.CallOnApplicationQuit());
+        World.ForEachSystem(static s => s.ApplicationQuit());
         HasQuit = true;
     }
 
