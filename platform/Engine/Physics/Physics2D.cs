@@ -86,6 +86,26 @@ public static class Physics2D
         return result;
     }
 
+    /// <summary>
+    /// The top-most collider a 3D ray (such as a camera's ray through the pointer) passes through, each collider
+    /// taken at its object's depth; drawn on top first, then nearest the camera.
+    /// </summary>
+    public static RaycastHit2D GetRayIntersection(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var s = System;
+        return s.CollectRay3D(ray, distance, layerMask, nameof(GetRayIntersection)) > 0 ? s.Scratch[0].Hit : default;
+    }
+
+    /// <summary>Every collider a 3D ray passes through, top-most first.</summary>
+    public static RaycastHit2D[] GetRayIntersectionAll(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var s = System;
+        int n = s.CollectRay3D(ray, distance, layerMask, nameof(GetRayIntersectionAll));
+        var result = new RaycastHit2D[n];
+        for (int i = 0; i < n; i++) result[i] = s.Scratch[i].Hit;
+        return result;
+    }
+
     private static Collider2D[] ToColliders(Physics2DSystem s, int n)
     {
         var result = new Collider2D[n];

@@ -797,6 +797,32 @@ internal sealed class Physics2DSystem : WorldSystem
         return Scratch.Count;
     }
 
+    public int CollectRay3D(Ray ray, float distance, int layerMask, string query)
+    {
+        Scratch.Clear();
+        if (MaskIsEmpty(layerMask, query)) return 0;
+        var o = ray.origin;
+        var d = ray.direction;
+        if (MathF.Abs(d.z) < 1e-9f) return 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!Eligible(c, layerMask)) continue;
+            float t = (c.transform.position.z - o.z) / d.z;
+            if (t < 0f || t > distance) continue;
+            var p = new Vector2(o.x + d.x * t, o.y + d.y * t);
+            if (c.WorldGeometry() is not { } g || !g.ContainsPoint(p)) continue;
+            float fraction = float.IsPositiveInfinity(distance) || distance == 0f ? 0f : t / distance;
+            Scratch.Add(new QueryHit
+            {
+                Collider = c,
+                Hit = new RaycastHit2D { collider = c, point = p, normal = -(Vector2)d, distance = t, fraction = fraction },
+            });
+        }
+        if (Scratch.Count > 1) Scratch.Sort(byTopMost);
+        return Scratch.Count;
+    }
+
     // ---- helpers ----------------------------------------------------------------------------------------
 
     /// <summary>The 2D turn of a transform in radians: the direction its x axis points to in the world.</summary>

@@ -14,7 +14,8 @@ public class PhysicsProbe : Behaviour
         OnEvent?.Invoke(this, what);
     }
 
-    public int Count(string prefix) => Journal.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
+    /// <summary>Events equal to the name, or starting with it and a colon ("TriggerEnter" counts "TriggerEnter:x").</summary>
+    public int Count(string name) => Journal.Count(e => e == name || e.StartsWith(name + ":", StringComparison.Ordinal));
 
     protected override void OnTriggerEnter2D(Collider2D other) => Note($"TriggerEnter:{other.name}");
     protected override void OnTriggerStay2D(Collider2D other) => Note($"TriggerStay:{other.name}");
