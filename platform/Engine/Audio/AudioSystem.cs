@@ -12,8 +12,14 @@ public sealed class AudioSystem : WorldSystem
     // A clip counts as ended this close to its last frame, so frame times that round down (0.02 s as a float) end on time.
     private const double EndToleranceSeconds = 1e-6;
 
+    // Read positions step in 32.32 fixed point inside a stretch: whole frames above, the fraction below.
+    private const double FixedOne = 4294967296.0;
+    private const float FixedFraction = 1f / 16777216f;
+
     private readonly List<AudioSource> active = new();
     private float[] buffer = new float[2 * 2048];
+    private float[] monoBus = new float[2048];
+    private bool monoUsed;
     private double frameCarry;
     private bool toldSilent;
     private IAudioOutput? output;
@@ -74,9 +80,15 @@ public sealed class AudioSystem : WorldSystem
         frameCarry += Math.Max(0f, realDelta) * (double)rate;
         int frames = (int)Math.Floor(frameCarry + 1e-9);
         frameCarry = Math.Max(0, frameCarry - frames);
-        if (buffer.Length < frames * 2) buffer = new float[frames * 2];
+        if (monoBus.Length < frames)
+        {
+            buffer = new float[frames * 2];
+            monoBus = new float[frames];
+        }
         lastFrames = frames;
         Array.Clear(buffer, 0, frames * 2);
+        Array.Clear(monoBus, 0, frames);
+        monoUsed = false;
 
         float master = MasterVolume;
         bool listenerPaused = ListenerPaused;
@@ -115,6 +127,12 @@ public sealed class AudioSystem : WorldSystem
             }
         }
         active.RemoveRange(kept, active.Count - kept);
+        if (monoUsed)
+            for (int f = 0; f < frames; f++)
+            {
+                buffer[2 * f] += monoBus[f];
+                buffer[2 * f + 1] += monoBus[f];
+            }
 
         output?.Write(new ReadOnlySpan<float>(buffer, 0, frames * 2));
     }
@@ -145,40 +163,80 @@ public sealed class AudioSystem : WorldSystem
         return ended;
     }
 
-    private void Render(AudioClip clip, double position, double step, int count, bool loop, float gain)
+    // Mono sources (every generated clip) go to a mono bus that is spread to both sides once per frame.
+    private unsafe void Render(AudioClip clip, double position, double step, int count, bool loop, float gain)
     {
-        var data = clip.Data;
         int length = clip.samples;
         int channels = clip.channels;
-        var outBuf = buffer;
         int last = length - 1;
-        if (position >= length) position = loop ? position % length : length;
-        for (int f = 0; f < count; f++)
+        int at = 0;
+        bool mono = channels == 1;
+        if (mono) monoUsed = true;
+        fixed (float* src = clip.Data, stereoOut = buffer, monoOut = monoBus)
         {
-            if (position >= length)
+            while (at < count)
             {
-                if (!loop) break;
-                position -= length;
+                if (position >= length)
+                {
+                    if (!loop) return;
+                    position %= length;
+                }
+                // Frames that stay clearly below the last one need no edge tests; the few near the edge go one by one.
+                double room = Math.Floor((last - position) / step - 1e-3);
+                int run = room <= 0 ? 0 : (int)Math.Min(count - at, room);
+                if (mono)
+                {
+                    float* o = monoOut + at;
+                    ulong p = (ulong)(position * FixedOne), d = (ulong)(step * FixedOne);
+                    for (int f = 0; f < run; f++)
+                    {
+                        float* a = src + (int)(p >> 32);
+                        o[f] += (a[0] + (a[1] - a[0]) * ((int)((uint)p >> 8) * FixedFraction)) * gain;
+                        p += d;
+                    }
+                    position += run * step;
+                }
+                else
+                {
+                    float* o = stereoOut + 2 * at;
+                    ulong p = (ulong)(position * FixedOne), d = (ulong)(step * FixedOne);
+                    for (int f = 0; f < run; f++)
+                    {
+                        float frac = (int)((uint)p >> 8) * FixedFraction;
+                        float* a = src + (int)(p >> 32) * channels;
+                        float* b = a + channels;
+                        o[0] += (a[0] + (b[0] - a[0]) * frac) * gain;
+                        o[1] += (a[1] + (b[1] - a[1]) * frac) * gain;
+                        o += 2;
+                        p += d;
+                    }
+                    position += run * step;
+                }
+                at += run;
+                if (at >= count) return;
+                if (position >= length) continue;
+                {
+                    int i0 = Math.Min((int)position, last);
+                    // The last frame blends into the first when looping, and holds when not.
+                    int i1 = i0 < last ? i0 + 1 : (loop ? 0 : last);
+                    float frac = (float)(position - i0);
+                    if (mono)
+                    {
+                        float a = src[i0];
+                        monoOut[at] += (a + (src[i1] - a) * frac) * gain;
+                    }
+                    else
+                    {
+                        for (int c = 0; c < 2; c++)
+                        {
+                            float a = src[i0 * channels + c];
+                            stereoOut[2 * at + c] += (a + (src[i1 * channels + c] - a) * frac) * gain;
+                        }
+                    }
+                    at++;
+                    position += step;
+                }
             }
-            int i0 = (int)position;
-            float frac = (float)(position - i0);
-            int i1 = i0 < last ? i0 + 1 : (loop ? 0 : i0);
-            float l, r;
-            if (channels == 1)
-            {
-                float a = data[i0];
-                l = r = a + (data[i1] - a) * frac;
-            }
-            else
-            {
-                int a0 = i0 * channels, a1 = i1 * channels;
-                float la = data[a0], ra = data[a0 + 1];
-                l = la + (data[a1] - la) * frac;
-                r = ra + (data[a1 + 1] - ra) * frac;
-            }
-            outBuf[2 * f] += l * gain;
-            outBuf[2 * f + 1] += r * gain;
-            position += step;
         }
     }
 }

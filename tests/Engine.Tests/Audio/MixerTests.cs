@@ -97,6 +97,25 @@ public class MixerTests : HostFixture
         Assert.Equal(new float[] { 28, 29, 0, 1 }, new[] { 58, 59, 60, 61 }.Select(f => MathF.Round(capture.Samples[2 * f])).ToArray());
     }
 
+    [Theory]
+    [InlineData(1, 0.7f, true)]
+    [InlineData(2, 1.3f, true)]
+    [InlineData(2, 2.9f, false)]
+    [InlineData(1, 0.45f, false)]
+    public void Reading_across_the_end_of_a_clip_stays_inside_it(int channels, float pitch, bool loop)
+    {
+        var capture = Attach(1000);
+        // Sample values run 1..30 on the left and -1..-30 on the right: anything else was read from outside the clip.
+        Playing(Filled(30, channels, 1000, (f, c) => c == 0 ? f + 1 : -(f + 1)), s => { s.loop = loop; s.pitch = pitch; });
+        for (int i = 0; i < 5; i++) Host.Step(0.037f);
+        var left = capture.Samples.Where((_, i) => i % 2 == 0).ToArray();
+        int heard = left.Count(v => v != 0);
+        Assert.All(left.Take(heard), v => Assert.InRange(v, 1f, 30f));
+        if (loop) Assert.Equal(left.Length, heard);
+        else Assert.InRange(heard, (int)(30 / pitch) - 1, (int)(30 / pitch) + 1);
+        if (channels == 2) Assert.All(capture.Samples.Where((_, i) => i % 2 == 1).Take(heard), v => Assert.InRange(v, -30f, -1f));
+    }
+
     [Fact]
     public void Without_a_device_the_mix_is_dropped_with_one_information_line()
     {
