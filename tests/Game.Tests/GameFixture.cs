@@ -9,6 +9,12 @@ public abstract class GameFixture : IDisposable
     protected readonly EngineHost Host;
     protected readonly List<(string Text, string Stack, LogType Type)> Logs = new();
 
+    /// <summary>This test's own data root; removed afterwards.</summary>
+    protected readonly string DataRoot = Path.Combine(Path.GetTempPath(), "wobbin-game-test-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Addresses that OpenURL handed on; nothing is really opened in tests.</summary>
+    protected readonly List<string> OpenedUrls = new();
+
     protected GameFixture() : this(Array.Empty<Assembly>()) { }
 
     protected GameFixture(params Assembly[] startupAssemblies)
@@ -16,6 +22,9 @@ public abstract class GameFixture : IDisposable
         // Loading the game assembly before the host is made lets its reset hooks run with the new world.
         _ = typeof(ServiceContainer).Assembly;
         Host = new EngineHost(new EngineHostOptions { StartupAssemblies = startupAssemblies });
+        // Stored preferences and caches go to a folder of this test, never to the user's own folders.
+        Application.DataRoot = DataRoot;
+        Application.UrlOpener = url => { OpenedUrls.Add(url); return true; };
         Debug.WriteToConsole = false;
         Application.logMessageReceived += (text, stack, type) =>
         {
@@ -34,6 +43,8 @@ public abstract class GameFixture : IDisposable
     {
         Host.Dispose();
         Debug.WriteToConsole = true;
+        try { if (Directory.Exists(DataRoot)) Directory.Delete(DataRoot, true); }
+        catch (IOException) { }
         GC.SuppressFinalize(this);
     }
 }
