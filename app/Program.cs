@@ -1,21 +1,105 @@
 using Engine;
+using Engine.Raylib;
 
 namespace App;
 
-/// <summary>The desktop program. Until the window backend lands it runs the world headless for a while.</summary>
+/// <summary>The desktop program: opens the window (or runs headless) and drives the engine's frames.</summary>
 public static class Program
 {
+    private const float HeadlessFrame = 1f / 60f;
+    private const float HeadlessDefaultSeconds = 10f;
+
     public static int Main(string[] args)
     {
-        float seconds = 3f;
-        for (int i = 0; i < args.Length - 1; i++)
-            if (args[i] == "--seconds" && !float.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out seconds))
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        Application.SetLaunchOptions(options.All);
+
+        RaylibWindow? window = null;
+        if (!options.Headless)
+        {
+            try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing" }); }
+            catch (DisplayUnavailableException e)
             {
-                Console.Error.WriteLine($"--seconds needs a number, not '{args[i + 1]}'.");
-                return 2;
+                Console.Error.WriteLine($"{e.Message} Start with --headless to run without a window.");
+                return 3;
             }
-        using var host = new EngineHost(new EngineHostOptions { StartupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly } });
-        host.RunFor(seconds);
-        return 0;
+        }
+        try
+        {
+            using var host = new EngineHost(new EngineHostOptions
+            {
+                StartupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly },
+                Seed = options.Seed,
+                Backend = window,
+            });
+            window?.Poll(host);
+            host.Start();
+            if (!StartScene(options)) return 2;
+            if (window != null) RunWindowed(host, window, options);
+            else RunHeadless(host, options);
+            host.Quit();
+            return 0;
+        }
+        finally { window?.Dispose(); }
+    }
+
+    private static bool StartScene(LaunchOptions options)
+    {
+        if (BuildSettings.sceneCount == 0)
+        {
+            if (options.Scene != null) Debug.LogWarning($"App ► there are no scenes yet; '{options.Scene}' is replaced by the stand-in scene.");
+            StandInScene.Build();
+            return true;
+        }
+        if (options.Scene == null) return true;
+        if (!Application.CanStreamedLevelBeLoaded(options.Scene))
+        {
+            var names = Enumerable.Range(0, BuildSettings.sceneCount).Select(BuildSettings.GetSceneName);
+            Console.Error.WriteLine($"There is no scene '{options.Scene}'. Scenes: {string.Join(", ", names)}.");
+            return false;
+        }
+        SceneManager.LoadScene(options.Scene);
+        return true;
+    }
+
+    private static void RunWindowed(EngineHost host, RaylibWindow window, LaunchOptions options)
+    {
+        while (!host.HasQuit)
+        {
+            window.Poll(host);
+            if (window.CloseRequested) break;
+            host.Step(window.FrameSeconds);
+            if (options.Seconds is float limit && Time.time >= limit) break;
+        }
+        if (options.Screenshot != null && !host.HasQuit)
+        {
+            // One more frame is drawn so the screenshot shows the scene as it is at quit.
+            window.RequestScreenshot(options.Screenshot);
+            window.Poll(host);
+            host.Step(window.FrameSeconds);
+        }
+    }
+
+    private static void RunHeadless(EngineHost host, LaunchOptions options)
+    {
+        float limit = options.Seconds ?? HeadlessDefaultSeconds;
+        if (options.Seconds == null) Debug.Log($"App ► headless without --seconds: running {HeadlessDefaultSeconds} seconds of game time.");
+        while (!host.HasQuit && Time.time < limit) host.Step(HeadlessFrame);
+        if (options.Screenshot == null || host.HasQuit) return;
+        var frame = SpriteRasterizer.Render(host.World.GetSystem<RenderSystem>().DrawList, Screen.width, Screen.height);
+        var path = Path.GetFullPath(options.Screenshot);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, frame.EncodeToPNG());
+        Debug.Log($"App ► screenshot written to '{path}' (drawn in software; text shows as boxes).");
     }
 }

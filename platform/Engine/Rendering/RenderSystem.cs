@@ -137,7 +137,7 @@ public sealed class RenderSystem : WorldSystem
     public void WarnMissingSprite(string spriteName, string where)
     {
         if (warnedSprites.Add(spriteName))
-            Debug.LogWarning($"Rendering ► missing sprite '{spriteName}' on '{where}'; nothing is drawn.");
+            Debug.LogWarning($"Rendering ► missing sprite '{spriteName}' ({where}); nothing is drawn.");
     }
 }
 

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The desktop program's command line.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>The scene to start in, or null for the first of the build list.</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Seconds of game time after which the program quits, or null to run until closed.</summary>
+    public float? Seconds { get; private set; }
+
+    /// <summary>Where to write a PNG screenshot at quit, or null.</summary>
+    public string? Screenshot { get; private set; }
+
+    /// <summary>Runs without a window.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>The folder of preferences, caches and logs, or null for the default.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>The platform the game should believe it runs on, or null.</summary>
+    public string? Platform { get; private set; }
+
+    /// <summary>The language to start in, or null for the system's.</summary>
+    public string? Language { get; private set; }
+
+    /// <summary>The seed of the world's random numbers.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Asked for the usage text.</summary>
+    public bool Help { get; private set; }
+
+    /// <summary>Every flag given with its value, for the engine's parts that read them.</summary>
+    public Dictionary<string, string> All { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The usage text.</summary>
+    public const string Usage = """
+        Usage: dotnet run --project app -- [options]
+          --scene NAME        start in the scene NAME
+          --seconds S         quit after S seconds of game time
+          --screenshot FILE   write a PNG screenshot when quitting
+          --headless          run without a window
+          --data-dir DIR      folder for preferences, caches and logs
+          --platform NAME     the platform the game believes it runs on
+          --lang NAME         the language to start in
+          --seed N            seed of the random numbers
+        """;
+
+    private static readonly string[] ValueFlags = { "--scene", "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed" };
+
+    /// <summary>Reads the arguments; false with a message for the player when they do not make sense.</summary>
+    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = string.Empty;
+        for (int i = 0; i < args.Length; i++)
+        {
+            var flag = args[i];
+            if (flag is "--help" or "-h") { options.Help = true; continue; }
+            if (flag == "--headless") { options.Headless = true; options.All[flag] = "true"; continue; }
+            if (Array.IndexOf(ValueFlags, flag) < 0)
+            {
+                error = $"Unknown option '{flag}'.";
+                return false;
+            }
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{flag} needs a value.";
+                return false;
+            }
+            var value = args[++i];
+            options.All[flag] = value;
+            switch (flag)
+            {
+                case "--scene": options.Scene = value; break;
+                case "--screenshot": options.Screenshot = value; break;
+                case "--data-dir": options.DataDir = value; break;
+                case "--platform": options.Platform = value; break;
+                case "--lang": options.Language = value; break;
+                case "--seconds":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= 0f) || float.IsInfinity(s))
+                    {
+                        error = $"--seconds needs a number of seconds, not '{value}'.";
+                        return false;
+                    }
+                    options.Seconds = s;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'.";
+                        return false;
+                    }
+                    options.Seed = seed;
+                    break;
+            }
+        }
+        return true;
+    }
+}
