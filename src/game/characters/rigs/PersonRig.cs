@@ -1,0 +1,403 @@
+using Engine;
+using Engine.Skeletons;
+
+namespace Scouts.Characters.Rigs;
+
+/// <summary>
+/// Builds a person skeleton in code: bones for the body, head, arms and legs; every clothing slot with its
+/// attachments; an animation for every <see cref="AnimatorState"/> name (but <see cref="AnimatorState.None"/>),
+/// each made from a motion family picked by the name; and the events that scenes wait for.
+/// Skeleton units are world units; the root sits between the feet on the ground.
+/// </summary>
+public static class PersonRig
+{
+    /// <summary>The clothing slots, in the order an outfit reset empties them.</summary>
+    public static readonly string[] ClothingSlots = { "gad1", "gad2", "bandan", "shlapa", "shlap4", "shlap_pap", "shlap_pap1", "rukzak", "kovrik", "FootR", "FootL" };
+
+    /// <summary>Events keyed in person animations, as (animation, event, seconds into it): what scenes wait for.</summary>
+    public static readonly (string Animation, string Event, float Time)[] Events =
+    {
+        // Papa's whistle sound plays at this event of his whistle, not at its start.
+        (nameof(AnimatorState.whistles), "svistok", 0.3f),
+        // The map on the table vanishes when papa takes it up.
+        (nameof(AnimatorState.Idle_map), "map", 0.1f),
+        (nameof(AnimatorState.map_talk), "map", 0.1f),
+    };
+
+    /// <summary>The motion families that animations are made from.</summary>
+    public enum Motion { Idle, Talk, SitIdle, SitTalk, Walk, Run, Hop, Somersault, Sleep, GetUp, Wave, Fall, Swim, Climb, Laugh, Point, Nod, Work, Throw, Sway, Crouch, Bow }
+
+    /// <summary>Skeleton data for a person type, with every person animation.</summary>
+    public static SkeletonData Build(PersonType type) =>
+        Build(type.ToString(), PersonLook.Of(type), type == PersonType.Feltus, AnimationNames());
+
+    /// <summary>The animation names of the person animation enum, in its order, without <see cref="AnimatorState.None"/>.</summary>
+    public static IEnumerable<string> AnimationNames() =>
+        Enum.GetValues<AnimatorState>().Where(s => s != AnimatorState.None).Select(s => s.ToString());
+
+    /// <summary>Skeleton data for a person of the given look with the named animations (motions picked by name).</summary>
+    public static SkeletonData Build(string name, PersonLook look, bool isPapa, IEnumerable<string> animationNames)
+    {
+        var data = new SkeletonData(name);
+        var p = new Proportions(look.Height);
+        AddBones(data, p);
+        AddSlots(data, p, look);
+        foreach (var e in Events.Select(e => e.Event).Distinct()) data.AddEvent(e);
+        foreach (var animName in animationNames) AddAnimation(data, animName, p);
+        return data;
+    }
+
+    /// <summary>Adds a skin named after a person whose look replaces the body's colours, for rigs that change person by skin.</summary>
+    public static Skin AddPersonSkin(SkeletonData data, string skinName, PersonLook look)
+    {
+        var skin = data.AddSkin(skinName);
+        var p = new Proportions(data.FindBone("hip")!.Y * 2.4f);
+        foreach (var (slot, attachment) in BodyAttachments(p, look)) skin.SetAttachment(data.FindSlot(slot)!, attachment);
+        return skin;
+    }
+
+    /// <summary>The motion family an animation name is made from.</summary>
+    public static Motion Pick(string animationName)
+    {
+        string n = animationName.ToLowerInvariant();
+        if (n.StartsWith("sit", StringComparison.Ordinal)) return n.Contains("talk") ? Motion.SitTalk : Motion.SitIdle;
+        if (Has(n, "somersault")) return Motion.Somersault;
+        if (Has(n, "sleep", "closed_idle") || n == "close") return Motion.Sleep;
+        if (Has(n, "wake_up", "get_up", "getup", "get_out", "getout")) return Motion.GetUp;
+        if (Has(n, "talk", "murmur", "whispers", "whistles")) return Motion.Talk;
+        if (Has(n, "swim")) return Motion.Swim;
+        if (Has(n, "climb")) return Motion.Climb;
+        if (Has(n, "fall", "lose_balance", "gets_hit", "break_away")) return Motion.Fall;
+        if (Has(n, "run")) return Motion.Run;
+        if (Has(n, "walk", "wade", "step", "moov")) return Motion.Walk;
+        if (Has(n, "jump", "joy")) return Motion.Hop;
+        if (Has(n, "waving", "signal")) return Motion.Wave;
+        if (Has(n, "bow")) return Motion.Bow;
+        if (Has(n, "laugh", "gape", "amazement", "fright", "winking")) return Motion.Laugh;
+        if (Has(n, "point", "inspect", "look_out", "watch", "compare")) return Motion.Point;
+        if (Has(n, "listen", "contemplate", "nods")) return Motion.Nod;
+        if (Has(n, "throw", "shoot", "spit", "splash")) return Motion.Throw;
+        if (Has(n, "balance", "sway", "resist")) return Motion.Sway;
+        if (Has(n, "hide", "crawl")) return Motion.Crouch;
+        if (Has(n, "collect", "bear", "carry", "work", "stir", "carve", "puton", "draw_out", "lick", "touch", "rattles", "takeoff", "bosom", "rub"))
+            return Motion.Work;
+        return Motion.Idle;
+    }
+
+    private static bool Has(string n, params string[] words)
+    {
+        foreach (var w in words) if (n.Contains(w, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private readonly struct Proportions
+    {
+        public Proportions(float height)
+        {
+            S = height / 2.4f;
+        }
+
+        public float S { get; }
+        public float Leg => 1.0f * S;
+        public float Thigh => 0.5f * S;
+        public float Shin => 0.5f * S;
+        public float Torso => 0.75f * S;
+        public float Arm => 0.38f * S;
+        public float Forearm => 0.36f * S;
+        public float HeadRadius => 0.3f * S;
+    }
+
+    private static void AddBones(SkeletonData data, Proportions p)
+    {
+        data.AddBone("root");
+        data.AddBone("hip", "root").Set(0f, p.Leg);
+        // The torso points up; arms and legs point down from where they join.
+        data.AddBone("torso", "hip").Set(0f, 0f, 90f, length: p.Torso);
+        data.AddBone("head", "torso").Set(p.Torso + 0.05f * p.S, 0f, -90f, length: p.HeadRadius * 2f);
+        foreach (var side in new[] { "L", "R" })
+        {
+            data.AddBone("arm" + side, "torso").Set(p.Torso * 0.9f, 0f, 180f, length: p.Arm);
+            data.AddBone("forearm" + side, "arm" + side).Set(p.Arm, 0f, length: p.Forearm);
+            data.AddBone("leg" + side, "hip").Set(0f, side == "L" ? 0.06f * p.S : -0.06f * p.S, -90f, length: p.Thigh);
+            data.AddBone("shin" + side, "leg" + side).Set(p.Thigh, 0f, length: p.Shin);
+        }
+    }
+
+    // Draw order, back to front: pack and mat, back arm, legs and feet, body, neckerchief, head, hats, front arm, extras.
+    private static void AddSlots(SkeletonData data, Proportions p, PersonLook look)
+    {
+        float s = p.S;
+        var skin = data.DefaultSkin;
+        void Slot(string slot, string bone, string? setup, params Attachment[] attachments)
+        {
+            var sd = data.AddSlot(slot, bone, setup);
+            foreach (var a in attachments) skin.SetAttachment(sd, a);
+        }
+
+        var body = BodyAttachments(p, look).ToDictionary(x => x.Slot, x => x.Attachment);
+        Slot("rukzak", "torso", null, ShapeAttachment.RoundedRectangle("rukzak", new Color(0.35f, 0.45f, 0.2f), p.Torso * 0.5f, 0.24f * s, 0.6f * s, 0.3f * s, 0.08f * s));
+        Slot("kovrik", "torso", null, ShapeAttachment.Ellipse("kovrik", new Color(0.2f, 0.45f, 0.75f), p.Torso * 0.95f, 0.26f * s, 0.09f * s, 0.28f * s));
+        Slot("armL", "armL", "armL", body["armL"]);
+        Slot("forearmL", "forearmL", "forearmL", body["forearmL"]);
+        foreach (var side in new[] { "L", "R" })
+        {
+            string shoe = side == "R" ? "gad1" : "gad2";
+            Slot("leg" + side, "leg" + side, "leg" + side, body["leg" + side]);
+            Slot("shin" + side, "shin" + side, "shin" + side, body["shin" + side]);
+            Slot("Foot" + side, "shin" + side, "Foot" + side, body["Foot" + side]);
+            Slot(shoe, "shin" + side, null, ShapeAttachment.RoundedRectangle(shoe, new Color(0.3f, 0.18f, 0.08f), p.Shin + 0.04f * s, 0.1f * s, 0.16f * s, 0.36f * s, 0.06f * s));
+        }
+        Slot("body", "torso", "body", body["body"]);
+        Slot("initial", "torso", "initial", body["initial"]);
+        var tie = ShapeAttachment.Polygon("bandan", Color.yellow, new Vector2(p.Torso * 0.98f, -0.18f * s), new Vector2(p.Torso * 0.98f, 0.18f * s), new Vector2(p.Torso * 0.7f, 0f));
+        Slot("bandan", "torso", look.IsFamily ? "bandan" : "bandan1",
+            tie, tie.Moved("bandan1", new Color(0.9f, 0.1f, 0.1f), 0f, 0f), tie.Moved("bandan2", new Color(0.15f, 0.3f, 0.95f), 0f, 0f));
+        Slot("head", "head", "head", body["head"]);
+        Slot("hair", "head", "hair", body["hair"]);
+        Slot("eyes", "head", "eyes_open",
+            ShapeAttachment.Combine("eyes_open",
+                ShapeAttachment.Circle("l", Color.black, 0.1f * s, 0.05f * s + p.HeadRadius, 0.035f * s, 10),
+                ShapeAttachment.Circle("r", Color.black, 0.22f * s, 0.05f * s + p.HeadRadius, 0.035f * s, 10)),
+            ShapeAttachment.Combine("eyes_closed",
+                ShapeAttachment.Rectangle("l", Color.black, 0.1f * s, 0.04f * s + p.HeadRadius, 0.08f * s, 0.015f * s),
+                ShapeAttachment.Rectangle("r", Color.black, 0.22f * s, 0.04f * s + p.HeadRadius, 0.08f * s, 0.015f * s)));
+        Slot("mouth", "head", "mouth_closed",
+            ShapeAttachment.Rectangle("mouth_closed", new Color(0.5f, 0.15f, 0.1f), 0.17f * s, p.HeadRadius - 0.12f * s, 0.1f * s, 0.02f * s),
+            ShapeAttachment.Ellipse("mouth_open", new Color(0.5f, 0.1f, 0.1f), 0.17f * s, p.HeadRadius - 0.12f * s, 0.05f * s, 0.05f * s, 0f, 12));
+        var hatColour = new Color(0.55f, 0.45f, 0.25f);
+        var brimColour = Shade(hatColour, 0.85f);
+        var crown = ShapeAttachment.RoundedRectangle("shlap3", hatColour, 0f, p.HeadRadius * 2f + 0.06f * s, 0.4f * s, 0.2f * s, 0.08f * s);
+        var brim = ShapeAttachment.Rectangle("shlap4", brimColour, 0f, p.HeadRadius * 1.75f, 0.8f * s, 0.05f * s);
+        Slot("shlap4", "head", null, brim);
+        Slot("shlapa", "head", null, crown);
+        Slot("shlap_pap", "head", null, ShapeAttachment.Rectangle("shlap4", new Color(0.3f, 0.4f, 0.25f), 0f, p.HeadRadius * 1.75f, 0.9f * s, 0.06f * s));
+        Slot("shlap_pap1", "head", null, ShapeAttachment.RoundedRectangle("shlap3", new Color(0.35f, 0.45f, 0.3f), 0f, p.HeadRadius * 2f + 0.08f * s, 0.46f * s, 0.26f * s, 0.1f * s));
+        Slot("armR", "armR", "armR", body["armR"]);
+        Slot("forearmR", "forearmR", "forearmR", body["forearmR"]);
+        Slot("map", "forearmR", null, ShapeAttachment.Rectangle("map", new Color(0.95f, 0.9f, 0.7f), p.Forearm + 0.05f * s, 0.1f * s, 0.3f * s, 0.4f * s, 10f));
+        Slot("WClothes", "torso", null, ShapeAttachment.Rectangle("WClothes", new Color(1f, 1f, 1f, 0.9f), p.Torso * 0.35f, 0f, p.Torso * 0.6f, 0.4f * s));
+        Slot("WClothes2", "torso", null, ShapeAttachment.Rectangle("WClothes2", new Color(0.9f, 0.9f, 1f, 0.9f), p.Torso * 0.75f, 0f, p.Torso * 0.3f, 0.42f * s));
+    }
+
+    private static IEnumerable<(string Slot, Attachment Attachment)> BodyAttachments(Proportions p, PersonLook look)
+    {
+        float s = p.S;
+        var sleeve = Shade(look.Shirt, 0.85f);
+        yield return ("armL", Limb("armL", Shade(sleeve, 0.8f), p.Arm, 0.13f * s));
+        yield return ("forearmL", Limb("forearmL", Shade(look.Skin, 0.85f), p.Forearm, 0.11f * s));
+        yield return ("armR", Limb("armR", sleeve, p.Arm, 0.13f * s));
+        yield return ("forearmR", Limb("forearmR", look.Skin, p.Forearm, 0.11f * s));
+        foreach (var side in new[] { "L", "R" })
+        {
+            var shade = side == "L" ? 0.8f : 1f;
+            yield return ("leg" + side, Limb("leg" + side, Shade(look.Trousers, shade), p.Thigh, 0.17f * s));
+            yield return ("shin" + side, Limb("shin" + side, Shade(look.Trousers, shade), p.Shin, 0.15f * s));
+            yield return ("Foot" + side, ShapeAttachment.Ellipse("Foot" + side, Shade(look.Skin, shade), p.Shin + 0.03f * s, 0.08f * s, 0.05f * s, 0.14f * s));
+        }
+        yield return ("body", ShapeAttachment.RoundedRectangle("body", look.Shirt, p.Torso * 0.5f, 0f, p.Torso * 1.05f, 0.48f * s, 0.12f * s));
+        yield return ("initial", new LabelAttachment("initial", look.Initial, 0.22f * s, p.Torso * 0.45f, 0f) { Color = Color.white });
+        yield return ("head", ShapeAttachment.Circle("head", look.Skin, 0f, p.HeadRadius, p.HeadRadius, 24));
+        yield return ("hair", ShapeAttachment.Ellipse("hair", look.Hair, -0.05f * s, p.HeadRadius * 1.55f, p.HeadRadius * 0.95f, p.HeadRadius * 0.5f, 0f, 16));
+    }
+
+    private static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
+
+    private static ShapeAttachment Limb(string name, Color colour, float length, float thickness)
+    {
+        return ShapeAttachment.RoundedRectangle(name, colour, length / 2f, 0f, length + thickness * 0.5f, thickness, thickness * 0.45f);
+    }
+
+    private static void AddAnimation(SkeletonData data, string animName, Proportions p)
+    {
+        var motion = Pick(animName);
+        float d = Duration(motion) * (1f + (StableHash(animName) % 5) * 0.05f);
+        var a = data.AddAnimation(animName, d);
+        // Face and hands are keyed by every animation, so no animation leaves closed eyes or a map behind.
+        a.Attachment("eyes", 0f, motion == Motion.Sleep ? "eyes_closed" : "eyes_open");
+        a.Attachment("map", 0f, animName.Contains("map", StringComparison.Ordinal) ? "map" : null);
+        bool mouthOpen = motion is Motion.Laugh;
+        a.Attachment("mouth", 0f, mouthOpen ? "mouth_open" : "mouth_closed");
+        Motions.Add(a, motion, d, p.S, p.Thigh);
+        foreach (var (anim, ev, time) in Events)
+        {
+            if (anim == animName) a.Fire(ev, MathF.Min(time, d));
+        }
+    }
+
+    private static float Duration(Motion m) => m switch
+    {
+        Motion.Idle or Motion.SitIdle => 2f,
+        Motion.Talk or Motion.SitTalk => 0.8f,
+        Motion.Walk => 0.8f,
+        Motion.Run => 0.5f,
+        Motion.Hop => 1f,
+        Motion.Somersault => 1.2f,
+        Motion.Sleep => 3f,
+        Motion.GetUp => 1.2f,
+        Motion.Wave => 1.2f,
+        Motion.Fall => 1f,
+        Motion.Swim => 1.2f,
+        Motion.Climb => 1f,
+        Motion.Laugh => 0.9f,
+        Motion.Point => 1.5f,
+        Motion.Nod => 1.2f,
+        Motion.Work => 1f,
+        Motion.Throw => 0.8f,
+        Motion.Sway => 1.6f,
+        Motion.Crouch => 1f,
+        Motion.Bow => 1.2f,
+        _ => 1f,
+    };
+
+    // A hash that is the same on every run (string.GetHashCode is not).
+    private static int StableHash(string text)
+    {
+        unchecked
+        {
+            int h = 17;
+            foreach (char c in text) h = h * 31 + c;
+            return h & 0x7fffffff;
+        }
+    }
+
+    private static class Motions
+    {
+        private static readonly Curve Ease = Curve.EaseInOut;
+
+        public static void Add(Animation a, Motion m, float d, float s, float thigh)
+        {
+            switch (m)
+            {
+                case Motion.Idle: Breathe(a, d); break;
+                case Motion.Talk: Breathe(a, d); Talk(a, d); break;
+                case Motion.SitIdle: Sit(a, d, s, thigh); Breathe(a, d); break;
+                case Motion.SitTalk: Sit(a, d, s, thigh); Talk(a, d); break;
+                case Motion.Walk: Stride(a, d, 25f, 20f, 0.04f * s, 0f); break;
+                case Motion.Run: Stride(a, d, 45f, 40f, 0.08f * s, -12f); break;
+                case Motion.Hop: Hop(a, d, s, false); break;
+                case Motion.Somersault: Hop(a, d, s, true); break;
+                case Motion.Sleep: Lie(a, 0f, s); Lie(a, d, s); Breathe(a, d); break;
+                case Motion.GetUp:
+                    Lie(a, 0f, s);
+                    a.Rotate("root", d * 0.7f, 0f, Ease).Translate("root", d * 0.7f, 0f, 0f, Ease);
+                    a.Rotate("root", d, 0f).Translate("root", d, 0f, 0f);
+                    break;
+                case Motion.Wave:
+                    a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d * 0.2f, 160f).Rotate("armR", d * 0.8f, 160f, Ease).Rotate("armR", d, 0f);
+                    for (int k = 0; k <= 4; k++) a.Rotate("forearmR", d * (0.2f + 0.15f * k), k % 2 == 0 ? 20f : -25f, Ease);
+                    a.Rotate("forearmR", 0f, 0f).Rotate("forearmR", d, 0f);
+                    break;
+                case Motion.Fall:
+                    a.Rotate("root", 0f, 0f, Curve.Bezier(0.5f, 0f, 1f, 1f)).Rotate("root", d * 0.6f, -80f).Rotate("root", d, -85f);
+                    a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d * 0.5f, 120f).Rotate("armL", 0f, 0f, Ease).Rotate("armL", d * 0.5f, 100f);
+                    break;
+                case Motion.Swim:
+                    a.Rotate("root", 0f, -80f).Translate("root", 0f, 0f, 0.3f * s);
+                    a.Rotate("armR", 0f, 0f).Rotate("armR", d, 360f).Rotate("armL", 0f, 180f).Rotate("armL", d, 540f);
+                    Alternate(a, "legR", "legL", d, 15f, 4);
+                    break;
+                case Motion.Climb:
+                    Alternate(a, "armR", "armL", d, 0f, 2, 160f, 100f);
+                    Alternate(a, "legR", "legL", d, 0f, 2, 50f, 0f);
+                    a.Translate("root", 0f, 0f, 0f, Ease).Translate("root", d / 2f, 0f, 0.08f * s, Ease).Translate("root", d, 0f, 0f);
+                    break;
+                case Motion.Laugh:
+                    for (int k = 0; k <= 6; k++) a.Rotate("torso", d * k / 6f, k % 2 == 0 ? 0f : 5f, Ease).Rotate("head", d * k / 6f, k % 2 == 0 ? 0f : 8f, Ease);
+                    a.Rotate("forearmR", 0f, 90f).Rotate("forearmL", 0f, 90f).Rotate("armR", 0f, 20f).Rotate("armL", 0f, 20f);
+                    break;
+                case Motion.Point:
+                    a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d * 0.25f, 90f).Rotate("armR", d, 90f);
+                    a.Rotate("head", 0f, 0f, Ease).Rotate("head", d * 0.5f, 5f, Ease).Rotate("head", d, 0f);
+                    break;
+                case Motion.Nod:
+                    for (int k = 0; k <= 4; k++) a.Rotate("head", d * k / 4f, k % 2 == 0 ? 0f : -10f, Ease);
+                    Breathe(a, d);
+                    break;
+                case Motion.Work:
+                    a.Rotate("torso", 0f, -15f);
+                    Alternate(a, "armR", "armL", d, 0f, 2, 100f, 40f);
+                    break;
+                case Motion.Throw:
+                    a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d * 0.3f, -70f, Curve.Bezier(0.6f, 0f, 1f, 1f)).Rotate("armR", d * 0.55f, 130f, Ease).Rotate("armR", d, 0f);
+                    a.Rotate("torso", 0f, 0f, Ease).Rotate("torso", d * 0.3f, 10f, Ease).Rotate("torso", d * 0.55f, -15f, Ease).Rotate("torso", d, 0f);
+                    break;
+                case Motion.Sway:
+                    for (int k = 0; k <= 4; k++) a.Rotate("torso", d * k / 4f, k % 2 == 0 ? 0f : (k == 1 ? 8f : -8f), Ease);
+                    a.Rotate("armR", 0f, 75f).Rotate("armL", 0f, -75f);
+                    break;
+                case Motion.Crouch:
+                    a.Translate("hip", 0f, 0f, -0.3f * s).Rotate("legR", 0f, 60f).Rotate("legL", 0f, 60f).Rotate("shinR", 0f, -110f).Rotate("shinL", 0f, -110f);
+                    a.Rotate("torso", 0f, -30f, Ease).Rotate("torso", d / 2f, -35f, Ease).Rotate("torso", d, -30f);
+                    a.Rotate("armR", 0f, 60f).Rotate("armL", 0f, 60f);
+                    break;
+                case Motion.Bow:
+                    a.Rotate("torso", 0f, 0f, Ease).Rotate("torso", d * 0.4f, -60f, Ease).Rotate("torso", d * 0.6f, -60f, Ease).Rotate("torso", d, 0f);
+                    break;
+            }
+        }
+
+        private static void Breathe(Animation a, float d)
+        {
+            a.Scale("torso", 0f, 1f, 1f, Ease).Scale("torso", d / 2f, 1.03f, 1.01f, Ease).Scale("torso", d, 1f, 1f);
+            a.Rotate("head", 0f, 0f, Ease).Rotate("head", d / 2f, 2f, Ease).Rotate("head", d, 0f);
+            a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d / 2f, 3f, Ease).Rotate("armR", d, 0f);
+            a.Rotate("armL", 0f, 0f, Ease).Rotate("armL", d / 2f, -3f, Ease).Rotate("armL", d, 0f);
+        }
+
+        private static void Talk(Animation a, float d)
+        {
+            int flaps = Math.Max(2, (int)MathF.Round(d / 0.2f));
+            for (int k = 0; k < flaps; k++) a.Attachment("mouth", d * k / flaps, k % 2 == 0 ? "mouth_open" : "mouth_closed");
+            a.Rotate("forearmR", 0f, 20f, Ease).Rotate("forearmR", d / 2f, 45f, Ease).Rotate("forearmR", d, 20f);
+            a.Rotate("head", 0f, 0f, Ease).Rotate("head", d / 2f, -4f, Ease).Rotate("head", d, 0f);
+        }
+
+        private static void Sit(Animation a, float d, float s, float thigh)
+        {
+            foreach (float t in new[] { 0f, d })
+            {
+                a.Translate("hip", t, 0f, -thigh).Rotate("legR", t, 90f).Rotate("legL", t, 90f).Rotate("shinR", t, -90f).Rotate("shinL", t, -90f);
+            }
+            a.Rotate("forearmR", 0f, 60f).Rotate("forearmL", 0f, 60f);
+        }
+
+        private static void Lie(Animation a, float t, float s)
+        {
+            // Turned a quarter about the feet, the person lies on the back with the head behind.
+            a.Rotate("root", t, 90f, Ease).Translate("root", t, 0.25f * s, 0.22f * s, Ease);
+        }
+
+        private static void Stride(Animation a, float d, float leg, float arm, float bob, float lean)
+        {
+            Alternate(a, "legR", "legL", d, 0f, 2, leg, -leg);
+            Alternate(a, "armR", "armL", d, 0f, 2, -arm, arm);
+            a.Rotate("shinR", 0f, 0f, Ease).Rotate("shinR", d * 0.25f, -35f, Ease).Rotate("shinR", d * 0.5f, 0f).Rotate("shinR", d, 0f);
+            a.Rotate("shinL", 0f, 0f).Rotate("shinL", d * 0.5f, 0f, Ease).Rotate("shinL", d * 0.75f, -35f, Ease).Rotate("shinL", d, 0f);
+            for (int k = 0; k <= 4; k++) a.Translate("hip", d * k / 4f, 0f, k % 2 == 0 ? 0f : bob, Ease);
+            if (lean != 0f) a.Rotate("torso", 0f, lean);
+        }
+
+        private static void Hop(Animation a, float d, float s, bool flip)
+        {
+            a.Translate("root", 0f, 0f, 0f, Ease).Translate("root", d * 0.15f, 0f, -0.05f * s, Ease)
+             .Translate("root", d * 0.5f, 0f, 0.6f * s, Ease).Translate("root", d * 0.85f, 0f, 0f, Ease).Translate("root", d, 0f, 0f);
+            a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d * 0.5f, 150f, Ease).Rotate("armR", d, 0f);
+            a.Rotate("armL", 0f, 0f, Ease).Rotate("armL", d * 0.5f, 140f, Ease).Rotate("armL", d, 0f);
+            a.Rotate("legR", 0f, 0f, Ease).Rotate("legR", d * 0.5f, 25f, Ease).Rotate("legR", d, 0f);
+            a.Rotate("shinR", 0f, 0f, Ease).Rotate("shinR", d * 0.5f, -40f, Ease).Rotate("shinR", d, 0f);
+            if (flip) a.Rotate("hip", 0f, 0f).Rotate("hip", d * 0.2f, 0f, Ease).Rotate("hip", d * 0.8f, -360f).Rotate("hip", d, -360f);
+        }
+
+        private static void Alternate(Animation a, string first, string second, float d, float centre, int halfCycles, float high = float.NaN, float low = float.NaN)
+        {
+            if (float.IsNaN(high)) { high = centre + 15f; low = centre - 15f; }
+            for (int k = 0; k <= halfCycles; k++)
+            {
+                float t = d * k / halfCycles;
+                bool even = k % 2 == 0;
+                a.Rotate(first, t, even ? high : low, Ease);
+                a.Rotate(second, t, even ? low : high, Ease);
+            }
+        }
+    }
+}

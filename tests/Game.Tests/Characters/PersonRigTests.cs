@@ -1,0 +1,179 @@
+using Engine.Skeletons;
+using Korvel_Tutorials;
+using Scouts.Characters;
+using Scouts.Characters.Rigs;
+
+namespace Game.Tests.Characters;
+
+public class PersonRigTests : GameFixture
+{
+    public static TheoryData<PersonType> Persons() => new(Enum.GetValues<PersonType>());
+
+    [Theory]
+    [InlineData(AnimatorState.Idle, 0)]
+    [InlineData(AnimatorState.sit_talk, 10)]
+    [InlineData(AnimatorState.walk, 12)]
+    [InlineData(AnimatorState.run, 13)]
+    [InlineData(AnimatorState.joy_jump, 17)]
+    [InlineData(AnimatorState.sit_amazement, 20)]
+    [InlineData(AnimatorState.waving, 30)]
+    [InlineData(AnimatorState.throw_mouth, 40)]
+    [InlineData(AnimatorState.climb, 50)]
+    [InlineData(AnimatorState.carve_fire, 60)]
+    [InlineData(AnimatorState.resist, 70)]
+    [InlineData(AnimatorState.sway, 80)]
+    [InlineData(AnimatorState.draw_out_idel, 90)]
+    [InlineData(AnimatorState.map_talk_dw_3, 100)]
+    [InlineData(AnimatorState.None, 104)]
+    public void Animator_states_keep_their_numbers(AnimatorState state, int value)
+    {
+        Assert.Equal(value, (int)state);
+        Assert.Equal(105, Enum.GetValues<AnimatorState>().Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(Persons))]
+    public void Every_animator_state_is_an_animation_of_each_person_rig(PersonType type)
+    {
+        var data = Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(type));
+        Assert.NotNull(data);
+        var missing = Enum.GetValues<AnimatorState>().Where(s => s != AnimatorState.None && data!.FindAnimation(s.ToString()) == null);
+        Assert.Empty(missing);
+        Assert.Null(data!.FindAnimation(nameof(AnimatorState.None)));
+        Assert.All(data.Animations, a => Assert.True(a.Duration > 0f, a.Name));
+    }
+
+    // slot, attachment put in by an outfit
+    [Theory]
+    [InlineData("shlap_pap1", "shlap3")]
+    [InlineData("shlap_pap", "shlap4")]
+    [InlineData("shlapa", "shlap3")]
+    [InlineData("shlap4", "shlap4")]
+    [InlineData("gad1", "gad1")]
+    [InlineData("gad2", "gad2")]
+    [InlineData("rukzak", "rukzak")]
+    [InlineData("kovrik", "kovrik")]
+    [InlineData("bandan", "bandan1")]
+    [InlineData("bandan", "bandan2")]
+    [InlineData("bandan", "bandan")]
+    [InlineData("FootR", null)]
+    [InlineData("FootL", null)]
+    public void Every_person_rig_takes_each_garment(string slot, string? attachment)
+    {
+        foreach (var type in Enum.GetValues<PersonType>())
+        {
+            var sa = SkeletonAnimation.NewSkeletonObject(type.ToString(), Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(type))!);
+            Assert.True(sa.SetAttachment(slot, attachment), $"{type}: {slot} / {attachment}");
+            Assert.Equal(attachment, sa.Skeleton.FindSlot(slot)!.AttachmentName);
+        }
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Outfit_slots_start_as_bare_feet_and_the_family_or_red_neckerchief()
+    {
+        var hero = new Skeleton(PersonRig.Build(PersonType.Wobbin));
+        var friend = new Skeleton(PersonRig.Build(PersonType.Rufkin));
+        foreach (var s in new[] { "gad1", "gad2", "shlapa", "shlap4", "shlap_pap", "shlap_pap1", "rukzak", "kovrik", "WClothes", "WClothes2" })
+        {
+            Assert.Null(hero.FindSlot(s)!.Attachment);
+        }
+        Assert.Equal(("FootR", "FootL"), (hero.FindSlot("FootR")!.AttachmentName, hero.FindSlot("FootL")!.AttachmentName));
+        Assert.Equal("bandan", hero.FindSlot("bandan")!.AttachmentName);
+        Assert.Equal("bandan1", friend.FindSlot("bandan")!.AttachmentName);
+        Assert.All(PersonRig.ClothingSlots, s => Assert.NotNull(hero.FindSlot(s)));
+    }
+
+    // animation, event, seconds into it
+    [Theory]
+    [InlineData("whistles", "svistok", 0.3f)]
+    [InlineData("Idle_map", "map", 0.1f)]
+    [InlineData("map_talk", "map", 0.1f)]
+    public void Events_that_scenes_wait_for_fire_once_at_their_time(string animation, string eventName, float time)
+    {
+        var sa = SkeletonAnimation.NewSkeletonObject("papa", Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(PersonType.Feltus))!);
+        var fired = new List<float>();
+        sa.AnimationState.Event += (_, e) => { if (e.Name == eventName) fired.Add(Time.time); };
+        sa.AnimationState.SetAnimation(0, animation, false);
+        Host.RunFor(3f, 0.05f);
+        Assert.Equal(time, Assert.Single(fired), 1);
+    }
+
+    [Fact]
+    public void Every_person_animation_plays_through_without_faults_and_keeps_the_pose_finite()
+    {
+        var data = PersonRig.Build(PersonType.Nimmy);
+        var skeleton = new Skeleton(data);
+        var state = new AnimationState(data);
+        foreach (var a in data.Animations)
+        {
+            state.SetAnimation(0, a, true);
+            for (int i = 0; i < 8; i++)
+            {
+                state.Update(a.Duration / 7f);
+                state.Apply(skeleton);
+                skeleton.UpdateWorldTransform();
+                Assert.All(skeleton.Bones, b => Assert.True(float.IsFinite(b.WorldX) && float.IsFinite(b.WorldY), $"{a.Name} {b.Name}"));
+            }
+        }
+        Assert.Empty(Errors);
+    }
+
+    // animation name -> motion family it is made from
+    [Theory]
+    [InlineData("Idle", PersonRig.Motion.Idle)]
+    [InlineData("idle_talk", PersonRig.Motion.Talk)]
+    [InlineData("sit_talk_wb_6", PersonRig.Motion.SitTalk)]
+    [InlineData("sit_idel_3", PersonRig.Motion.SitIdle)]
+    [InlineData("walk", PersonRig.Motion.Walk)]
+    [InlineData("run", PersonRig.Motion.Run)]
+    [InlineData("joy_jump", PersonRig.Motion.Hop)]
+    [InlineData("jump_fall", PersonRig.Motion.Fall)]
+    [InlineData("sleep", PersonRig.Motion.Sleep)]
+    [InlineData("wake_up", PersonRig.Motion.GetUp)]
+    [InlineData("waving", PersonRig.Motion.Wave)]
+    [InlineData("swim", PersonRig.Motion.Swim)]
+    [InlineData("climb_stairs", PersonRig.Motion.Climb)]
+    [InlineData("laugh", PersonRig.Motion.Laugh)]
+    [InlineData("point", PersonRig.Motion.Point)]
+    [InlineData("bear", PersonRig.Motion.Work)]
+    [InlineData("final_somersault", PersonRig.Motion.Somersault)]
+    public void Motion_is_picked_by_the_animation_name(string name, PersonRig.Motion motion) =>
+        Assert.Equal(motion, PersonRig.Pick(name));
+
+    [Fact]
+    public void Sleeping_closes_the_eyes_and_the_next_animation_opens_them()
+    {
+        var sa = SkeletonAnimation.NewSkeletonObject("hero", PersonRig.Build(PersonType.Wobbin));
+        sa.AnimationState.SetAnimation(0, "sleep", true);
+        Frame();
+        Assert.Equal("eyes_closed", sa.Skeleton.FindSlot("eyes")!.AttachmentName);
+        sa.AnimationState.SetAnimation(0, "Idle", true);
+        Frame();
+        Assert.Equal("eyes_open", sa.Skeleton.FindSlot("eyes")!.AttachmentName);
+    }
+
+    [Fact]
+    public void Same_person_gives_the_same_rig_and_unknown_paths_give_none()
+    {
+        Assert.Equal(SkeletonJson.Write(PersonRig.Build(PersonType.Dorrin)), SkeletonJson.Write(PersonRig.Build(PersonType.Dorrin)));
+        Assert.Null(Resources.Load<SkeletonData>(PersonRigGenerator.Folder + "Nobody"));
+        Assert.Null(Resources.Load<SkeletonData>(PersonRigGenerator.Folder + "3"));
+    }
+
+    [Fact]
+    public void Finger_rig_holds_every_finger_animation_and_the_extra_twist()
+    {
+        var data = Resources.Load<SkeletonData>(FingerRig.ResourcePath);
+        Assert.NotNull(data);
+        var missing = Enum.GetValues<FingerAnimations>().Where(f => f != FingerAnimations.None && data!.FindAnimation(f.ToString()) == null);
+        Assert.Empty(missing);
+        Assert.NotNull(data!.FindAnimation("Twist_CounterClockWise"));
+        Assert.Equal(29, Enum.GetValues<FingerAnimations>().Length);
+        Assert.Equal(28, (int)FingerAnimations.None);
+        foreach (var measured in new[] { "Swipe_Up", "Tap", "Tap_Down", "Tap_Up", "Shake", "Zoom_In", "Double_Tap", "Twist_ClockWise", "Point_Up", "Wipe", "Circle_ClockWise" })
+        {
+            Assert.True(data.FindAnimation(measured)!.Duration > 0f, measured);
+        }
+    }
+}
