@@ -8,7 +8,7 @@ public class AudioDecoderTests : HostFixture
     private static readonly string OggFixture = Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg");
 
     /// <summary>A WAV file in memory: the given format code and bits, the samples as raw little-endian bytes, optional extra chunk first.</summary>
-    private static byte[] Wav(int format, int channels, int rate, int bits, byte[] data, bool extraChunk = false, int? declaredDataSize = null)
+    internal static byte[] Wav(int format, int channels, int rate, int bits, byte[] data, bool extraChunk = false, int? declaredDataSize = null)
     {
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);
@@ -23,7 +23,7 @@ public class AudioDecoderTests : HostFixture
         return bytes;
     }
 
-    private static byte[] Samples16(params short[] s) => s.SelectMany(BitConverter.GetBytes).ToArray();
+    internal static byte[] Samples16(params short[] s) => s.SelectMany(BitConverter.GetBytes).ToArray();
 
     public static IEnumerable<object[]> WavCases() => new[]
     {
