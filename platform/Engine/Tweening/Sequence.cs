@@ -91,7 +91,16 @@ public sealed class Sequence : Tween
         lastAddedStart = at;
     }
 
-    internal override bool TargetIsDead() => target is EngineObject eo && !eo.IsAlive();
+    internal override bool Startup()
+    {
+        // Settings changed on a nested tween after it was added (loops, delay) still count in the length.
+        for (int i = 0; i < items.Count; i++)
+        {
+            var tw = items[i].Tween;
+            if (tw != null) duration = (float)Math.Max(duration, items[i].Start + tw.NestedSpan);
+        }
+        return true;
+    }
 
     internal override bool RenderCycle(long cycleIndex, double localTime, bool withCallbacks)
     {

@@ -51,4 +51,18 @@ public class ComponentTweenTests : TweenTestBase
         Assert.False(second.IsActive());
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void A_body_turns_and_moves_by_tween()
+    {
+        var go = new GameObject("tree");
+        var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.DORotate(-90f, 0.75f).SetEase(Ease.OutBounce).OnComplete(Note("fallen"));
+        body.DOMove(new Vector2(2f, 1f), 0.5f);
+        Run(1f);
+        Assert.Equal(-90f, Mathf.DeltaAngle(0f, go.transform.eulerAngles.z), 2);
+        Near(new Vector3(2f, 1f, 0f), go.transform.position);
+        Assert.Equal(new[] { "fallen" }, Journal);
+    }
 }
