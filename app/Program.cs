@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 using Engine.Raylib;
 
 namespace App;
@@ -34,6 +35,8 @@ public static class Program
                 return 3;
             }
         }
+        // Without a sound card the mixer runs silent, so the story's timing stays the same.
+        var sound = window != null ? RaylibAudioOutput.TryOpen() : null;
         try
         {
             using var host = new EngineHost(new EngineHostOptions
@@ -42,6 +45,7 @@ public static class Program
                 Seed = options.Seed,
                 Backend = window,
             });
+            if (sound != null) AudioSystem.Current.Output = sound;
             window?.Poll(host);
             host.Start();
             if (!StartScene(options)) return 2;
@@ -50,7 +54,11 @@ public static class Program
             host.Quit();
             return 0;
         }
-        finally { window?.Dispose(); }
+        finally
+        {
+            sound?.Dispose();
+            window?.Dispose();
+        }
     }
 
     private static bool StartScene(LaunchOptions options)
