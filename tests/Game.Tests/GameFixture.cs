@@ -39,7 +39,7 @@ public abstract class GameFixture : IDisposable
     /// <summary>Runs one frame of the given real seconds.</summary>
     protected void Frame(float seconds = 1f / 60f) => Host.Step(seconds);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
         Debug.WriteToConsole = true;

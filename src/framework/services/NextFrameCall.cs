@@ -42,6 +42,12 @@ public class NextFrameCall : AgentObject<NextFrameCall>
         }
     }
 
+    /// <summary>Saves the stored preferences on the next frame: every request made before that run becomes one save.</summary>
+    public static void SavePrefs() => AddOneTimeCall(SaveAction);
+
+    // One delegate for every request, so that waiting requests compare equal.
+    private static readonly Action SaveAction = PlayerPrefs.Save;
+
     /// <summary>True when an equal action is waiting in the queue.</summary>
     public static bool Contains(Action action)
     {
@@ -79,6 +85,12 @@ public class NextFrameCall : AgentObject<NextFrameCall>
         {
             Utils.LogException(e, "NextFrameCall");
         }
+    }
+
+    /// <summary>Reads the editor's debug switch.</summary>
+    protected override void OnEnable()
+    {
+        if (Utils.isEditor) debugMode = PlayerPrefs.GetInt(debugModePref) == 1;
     }
 
     /// <summary>Runs what was queued before this frame; actions queued meanwhile wait for the next one.</summary>

@@ -1,3 +1,4 @@
+using Korvel.Services.Store;
 using StbImageWriteSharp;
 
 namespace Korvel.Framework.Services;
@@ -68,5 +69,22 @@ public static class Texture2DUtils
         try { File.Delete(path); }
         catch (Exception e) { Utils.LogException(e, "Delete corrupted cache"); }
         return false;
+    }
+
+    /// <summary>Writes the icon as PNG to the cache path of the application alias; nothing for an empty or unsafe alias.</summary>
+    public static void CacheLikeIconFor(string app_alias, Texture2D icon)
+    {
+        var path = ConstSettings.GetStorageIconPath(app_alias);
+        if (path == null) return;
+        try { File.WriteAllBytes(path, icon.EncodeToPNG()); }
+        catch (Exception e) { Utils.LogException(e, "Save Icon."); }
+    }
+
+    /// <summary>The cached icon of the application alias as a sprite; false when there is none or it cannot be read.</summary>
+    public static bool TryLoadIconFor(string app_alias, out Sprite? sprite)
+    {
+        sprite = null;
+        var path = ConstSettings.GetStorageIconPath(app_alias);
+        return path != null && TryLoadSprite(path, out sprite);
     }
 }

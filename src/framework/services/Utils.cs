@@ -209,8 +209,14 @@ public static partial class Utils
     public static float CalcMultiplier(Vector3 current, Vector3 target, float duration) =>
         duration == 0f ? 0f : Vector3.Distance(current, target) / duration;
 
-    /// <summary>True only inside the editor; this program has none, so always false.</summary>
-    public static bool isEditor => false;
+    /// <summary>True only inside the editor (an editor platform); false in every player.</summary>
+    public static bool isEditor => Application.isEditor;
+
+    /// <summary>The running platform.</summary>
+    public static RuntimePlatform GetTargetPlatform() => Application.platform;
+
+    /// <summary>The running application's identifier; the platform matters only in the editor.</summary>
+    public static string GetApplicationBundle(RuntimePlatform platform) => Application.identifier;
 
     /// <summary>A fresh settings object with its default values; the player never saves or asks.</summary>
     public static T? CreateScriptableAsset<T>(string path, bool askCreateAsset = false) where T : class, new() => new T();

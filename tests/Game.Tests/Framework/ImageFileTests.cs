@@ -3,16 +3,16 @@ using Korvel.Framework.Services;
 
 namespace Game.Tests.Framework;
 
-public class ImageFileTests : GameFixture, IDisposable
+public class ImageFileTests : GameFixture
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "korvel-images-" + Guid.NewGuid().ToString("N"));
 
     public ImageFileTests() => Directory.CreateDirectory(folder);
 
-    void IDisposable.Dispose()
+    public override void Dispose()
     {
         Directory.Delete(folder, true);
-        Dispose();
+        base.Dispose();
     }
 
     private static Texture2D Checker()
