@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Engine;
@@ -17,11 +18,17 @@ internal sealed class ObjectCopier
     {
         public FieldInfo[] Plain = Array.Empty<FieldInfo>();
         public FieldInfo[] Deep = Array.Empty<FieldInfo>();
+
+        // Made for classes only: boxed structs are copied in place through reflection.
+        public Action<object, object>? CopyPlain;
+        public Func<object, object?>[]? Get;
+        public Action<object, object?>[]? Set;
     }
 
     // Field lists depend only on the type.
     private static readonly ConcurrentDictionary<(Type, Type?), FieldPlan> Plans = new();
     private static readonly ConcurrentDictionary<Type, bool> PlainTypes = new();
+    private static readonly ConcurrentDictionary<Type, (Func<IList> Make, bool Plain)> ListMakers = new();
     private static readonly Assembly CoreLibrary = typeof(object).Assembly;
 
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
@@ -120,6 +127,14 @@ internal sealed class ObjectCopier
 
     private void CopyFields(object from, object to, FieldPlan plan)
     {
+        if (plan.CopyPlain != null)
+        {
+            plan.CopyPlain(from, to);
+            var get = plan.Get!;
+            var set = plan.Set!;
+            for (int i = 0; i < get.Length; i++) set[i](to, Remap(get[i](from)));
+            return;
+        }
         foreach (var f in plan.Plain) f.SetValue(to, f.GetValue(from));
         foreach (var f in plan.Deep) f.SetValue(to, Remap(f.GetValue(from)));
     }
@@ -196,10 +211,18 @@ internal sealed class ObjectCopier
 
     private IList CopyList(IList list, Type type)
     {
-        var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+        var (make, plain) = ListMakers.GetOrAdd(type, t =>
+        {
+            var ctor = t.GetConstructor(Type.EmptyTypes)!;
+            var dm = new DynamicMethod("MakeList", typeof(IList), Type.EmptyTypes, typeof(ObjectCopier).Module, skipVisibility: true);
+            var il = dm.GetILGenerator();
+            il.Emit(OpCodes.Newobj, ctor);
+            il.Emit(OpCodes.Ret);
+            return (dm.CreateDelegate<Func<IList>>(), IsPlain(t.GetGenericArguments()[0]));
+        });
+        var copy = make();
         map[list] = copy;
-        bool plain = IsPlain(type.GetGenericArguments()[0]);
-        foreach (var item in list) copy.Add(plain ? item : Remap(item));
+        for (int i = 0; i < list.Count; i++) copy.Add(plain ? list[i] : Remap(list[i]));
         return copy;
     }
 
@@ -233,8 +256,61 @@ internal sealed class ObjectCopier
                 if (f.FieldType.IsPointer || f.FieldType.IsByRefLike) continue;
                 (IsPlain(f.FieldType) ? plain : deep).Add(f);
             }
-        return new FieldPlan { Plain = plain.ToArray(), Deep = deep.ToArray() };
+        var plan = new FieldPlan { Plain = plain.ToArray(), Deep = deep.ToArray() };
+        if (!key.Item1.IsValueType) Emit(key.Item1, plan);
+        return plan;
     });
+
+    /// <summary>Makes direct field copiers, so a copy neither boxes numbers nor goes through reflection per field.</summary>
+    private static void Emit(Type type, FieldPlan plan)
+    {
+        try
+        {
+            var copy = new DynamicMethod("CopyPlain_" + type.Name, null, new[] { typeof(object), typeof(object) }, typeof(ObjectCopier).Module, skipVisibility: true);
+            var il = copy.GetILGenerator();
+            foreach (var f in plan.Plain)
+            {
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldfld, f);
+                il.Emit(OpCodes.Stfld, f);
+            }
+            il.Emit(OpCodes.Ret);
+            var get = new Func<object, object?>[plan.Deep.Length];
+            var set = new Action<object, object?>[plan.Deep.Length];
+            for (int i = 0; i < plan.Deep.Length; i++)
+            {
+                var f = plan.Deep[i];
+                var getter = new DynamicMethod("Get_" + f.Name, typeof(object), new[] { typeof(object) }, typeof(ObjectCopier).Module, skipVisibility: true);
+                var g = getter.GetILGenerator();
+                g.Emit(OpCodes.Ldarg_0);
+                g.Emit(OpCodes.Castclass, type);
+                g.Emit(OpCodes.Ldfld, f);
+                if (f.FieldType.IsValueType) g.Emit(OpCodes.Box, f.FieldType);
+                g.Emit(OpCodes.Ret);
+                var setter = new DynamicMethod("Set_" + f.Name, null, new[] { typeof(object), typeof(object) }, typeof(ObjectCopier).Module, skipVisibility: true);
+                var st = setter.GetILGenerator();
+                st.Emit(OpCodes.Ldarg_0);
+                st.Emit(OpCodes.Castclass, type);
+                st.Emit(OpCodes.Ldarg_1);
+                st.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
+                st.Emit(OpCodes.Stfld, f);
+                st.Emit(OpCodes.Ret);
+                get[i] = getter.CreateDelegate<Func<object, object?>>();
+                set[i] = setter.CreateDelegate<Action<object, object?>>();
+            }
+            plan.CopyPlain = copy.CreateDelegate<Action<object, object>>();
+            plan.Get = get;
+            plan.Set = set;
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidProgramException or PlatformNotSupportedException)
+        {
+            // Without run-time code generation the reflection path does the same work, only slower.
+            plan.CopyPlain = null;
+        }
+    }
 
     // The serialization flags are read only as markers of what a copy shares; no formatter is involved.
 #pragma warning disable SYSLIB0050
