@@ -109,6 +109,8 @@ public sealed partial class GameObject : EngineObject
         }
         if (typeof(Transform).IsAssignableFrom(type))
         {
+            // Objects made for the user interface ask for a RectTransform; it takes the plain transform's place.
+            if (type == typeof(RectTransform)) return SwapInRectTransform();
             Debug.LogError($"AddComponent: '{name}' already has a transform.");
             return transform;
         }

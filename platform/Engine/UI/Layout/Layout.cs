@@ -1,0 +1,203 @@
+using Engine.EventSystems;
+
+namespace Engine.UI;
+
+/// <summary>Something that has minimum, preferred and flexible sizes for layout groups.</summary>
+public interface ILayoutElement
+{
+    /// <summary>Measures widths before they are read.</summary>
+    void CalculateLayoutInputHorizontal();
+    /// <summary>Measures heights before they are read.</summary>
+    void CalculateLayoutInputVertical();
+    /// <summary>Smallest width.</summary>
+    float minWidth { get; }
+    /// <summary>Wanted width.</summary>
+    float preferredWidth { get; }
+    /// <summary>Share of spare width (negative: none).</summary>
+    float flexibleWidth { get; }
+    /// <summary>Smallest height.</summary>
+    float minHeight { get; }
+    /// <summary>Wanted height.</summary>
+    float preferredHeight { get; }
+    /// <summary>Share of spare height (negative: none).</summary>
+    float flexibleHeight { get; }
+    /// <summary>Among several elements on one object, the highest priority's values count.</summary>
+    int layoutPriority { get; }
+}
+
+/// <summary>Something that sets the sizes and places of rectangles.</summary>
+public interface ILayoutController
+{
+    /// <summary>Sets widths and x places.</summary>
+    void SetLayoutHorizontal();
+    /// <summary>Sets heights and y places.</summary>
+    void SetLayoutVertical();
+}
+
+/// <summary>A controller of its children.</summary>
+public interface ILayoutGroup : ILayoutController { }
+
+/// <summary>A controller of its own rectangle.</summary>
+public interface ILayoutSelfController : ILayoutController { }
+
+/// <summary>Something a layout group may be told to leave out.</summary>
+public interface ILayoutIgnorer
+{
+    /// <summary>True keeps the object out of its parent's layout group.</summary>
+    bool ignoreLayout { get; }
+}
+
+/// <summary>Sizes read from an object's layout elements.</summary>
+public static class LayoutUtility
+{
+    /// <summary>The smallest size along the axis (0 horizontal, 1 vertical).</summary>
+    public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
+
+    /// <summary>The wanted size along the axis, never below the smallest.</summary>
+    public static float GetPreferredSize(RectTransform rect, int axis) => axis == 0 ? GetPreferredWidth(rect) : GetPreferredHeight(rect);
+
+    /// <summary>The share of spare space along the axis.</summary>
+    public static float GetFlexibleSize(RectTransform rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
+
+    /// <summary>Smallest width.</summary>
+    public static float GetMinWidth(RectTransform rect) => Get(rect, static e => e.minWidth, 0f);
+    /// <summary>Wanted width.</summary>
+    public static float GetPreferredWidth(RectTransform rect) => MathF.Max(GetMinWidth(rect), Get(rect, static e => e.preferredWidth, 0f));
+    /// <summary>Share of spare width.</summary>
+    public static float GetFlexibleWidth(RectTransform rect) => Get(rect, static e => e.flexibleWidth, 0f);
+    /// <summary>Smallest height.</summary>
+    public static float GetMinHeight(RectTransform rect) => Get(rect, static e => e.minHeight, 0f);
+    /// <summary>Wanted height.</summary>
+    public static float GetPreferredHeight(RectTransform rect) => MathF.Max(GetMinHeight(rect), Get(rect, static e => e.preferredHeight, 0f));
+    /// <summary>Share of spare height.</summary>
+    public static float GetFlexibleHeight(RectTransform rect) => Get(rect, static e => e.flexibleHeight, 0f);
+
+    private static float Get(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
+    {
+        if (rect == null) return fallback;
+        float result = fallback;
+        int priority = int.MinValue;
+        foreach (var c in rect.gameObject.Components)
+        {
+            if (c is not ILayoutElement e || (c is Behaviour b && !b.isActiveAndEnabled)) continue;
+            int p = e.layoutPriority;
+            if (p < priority) continue;
+            float v = read(e);
+            if (v < 0f || !float.IsFinite(v)) continue;
+            if (p > priority) { result = v; priority = p; }
+            else if (v > result) result = v;
+        }
+        return result;
+    }
+}
+
+/// <summary>Sets the layout sizes of its object by hand, or keeps it out of its parent's layout group.</summary>
+public class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
+{
+    /// <summary>True keeps the object out of its parent's layout group.</summary>
+    public bool ignoreLayout { get; set; }
+    /// <summary>Smallest width (negative: not set).</summary>
+    public float minWidth { get; set; } = -1f;
+    /// <summary>Smallest height (negative: not set).</summary>
+    public float minHeight { get; set; } = -1f;
+    /// <summary>Wanted width (negative: not set).</summary>
+    public float preferredWidth { get; set; } = -1f;
+    /// <summary>Wanted height (negative: not set).</summary>
+    public float preferredHeight { get; set; } = -1f;
+    /// <summary>Share of spare width (negative: not set).</summary>
+    public float flexibleWidth { get; set; } = -1f;
+    /// <summary>Share of spare height (negative: not set).</summary>
+    public float flexibleHeight { get; set; } = -1f;
+    /// <summary>Priority over the other elements of the object.</summary>
+    public int layoutPriority { get; set; } = 1;
+    /// <summary>No work.</summary>
+    public void CalculateLayoutInputHorizontal() { }
+    /// <summary>No work.</summary>
+    public void CalculateLayoutInputVertical() { }
+}
+
+/// <summary>Sizes its own rectangle to its content's minimum or preferred size.</summary>
+public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
+{
+    /// <summary>Which size to take.</summary>
+    public enum FitMode { Unconstrained = 0, MinSize = 1, PreferredSize = 2 }
+
+    /// <summary>What sets the width.</summary>
+    public FitMode horizontalFit { get; set; }
+
+    /// <summary>What sets the height.</summary>
+    public FitMode verticalFit { get; set; }
+
+    /// <summary>Sets the width.</summary>
+    public void SetLayoutHorizontal() => Fit(0, horizontalFit);
+
+    /// <summary>Sets the height.</summary>
+    public void SetLayoutVertical() => Fit(1, verticalFit);
+
+    private void Fit(int axis, FitMode mode)
+    {
+        if (mode == FitMode.Unconstrained) return;
+        var rt = (RectTransform)transform;
+        float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
+        rt.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, size);
+    }
+}
+
+/// <summary>Resolves layout now, for code that reads sizes right after changing content.</summary>
+public static class LayoutRebuilder
+{
+    private static readonly List<Component> Scratch = new();
+
+    /// <summary>Resolves the layout of the rectangle's tree at once.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
+    {
+        if (layoutRoot == null) return;
+        UiLayout.Run(layoutRoot, Scratch);
+    }
+
+    /// <summary>Layout is resolved every frame; kept for scene code that asks for it.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect) { }
+}
+
+/// <summary>The layout pass: sizes measured from the leaves up, then set from the root down, widths before heights.</summary>
+internal static class UiLayout
+{
+    public static void Run(Transform root, List<Component> scratch)
+    {
+        scratch.Clear();
+        Collect(root, scratch);
+        if (scratch.Count == 0) return;
+        for (int i = scratch.Count - 1; i >= 0; i--)
+            if (scratch[i] is ILayoutElement e) Guard(e.CalculateLayoutInputHorizontal);
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i] is ILayoutController c) Guard(c.SetLayoutHorizontal);
+        for (int i = scratch.Count - 1; i >= 0; i--)
+            if (scratch[i] is ILayoutElement e) Guard(e.CalculateLayoutInputVertical);
+        for (int i = 0; i < scratch.Count; i++)
+            if (scratch[i] is ILayoutController c) Guard(c.SetLayoutVertical);
+        scratch.Clear();
+    }
+
+    private static void Guard(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private static void Collect(Transform t, List<Component> into)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy || t is not RectTransform) return;
+        var comps = go.Components;
+        // Self controllers before groups on one object, as a fitted group places its children in its new size.
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ILayoutSelfController && comps[i] is Behaviour { isActiveAndEnabled: true }) into.Add(comps[i]);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is ILayoutSelfController || c is not Behaviour { isActiveAndEnabled: true }) continue;
+            if (c is ILayoutController) into.Add(c);
+        }
+        for (int i = 0; i < t.Children.Count; i++) Collect(t.Children[i], into);
+    }
+}

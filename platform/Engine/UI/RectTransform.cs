@@ -1,0 +1,267 @@
+namespace Engine;
+
+/// <summary>
+/// The transform of a user-interface object: a rectangle placed by anchors (fractions of the parent's rectangle),
+/// a pivot (a fraction of its own), an anchored position (the pivot's offset from the anchor point) and a size delta.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    /// <summary>The two axes of a rectangle.</summary>
+    public enum Axis { Horizontal = 0, Vertical = 1 }
+
+    /// <summary>The four edges of a parent rectangle.</summary>
+    public enum Edge { Left = 0, Right = 1, Top = 2, Bottom = 3 }
+
+    private Vector2 anchorMinValue = new(0.5f, 0.5f);
+    private Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    private Vector2 pivotValue = new(0.5f, 0.5f);
+    private Vector2 sizeDeltaValue = new(100f, 100f);
+    private Vector2 anchoredValue;
+    // The local position last written from the anchored position and the anchor point it was measured from;
+    // a different local position means code moved the object through Transform, so the anchored position follows.
+    private Vector2 pushedLocal;
+    private Vector2 pushedReference;
+    private bool pushed;
+
+    private RectTransform? ParentRect => parent as RectTransform;
+
+    /// <summary>The lower-left anchor, as a fraction of the parent's rectangle.</summary>
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set { Sync(); anchorMinValue = Sanitize(value); Changed(true); }
+    }
+
+    /// <summary>The upper-right anchor, as a fraction of the parent's rectangle.</summary>
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set { Sync(); anchorMaxValue = Sanitize(value); Changed(true); }
+    }
+
+    /// <summary>The point the rectangle turns and scales about, as a fraction of its own size.</summary>
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set { Sync(); pivotValue = Sanitize(value); Changed(true); }
+    }
+
+    /// <summary>The pivot's offset from the anchor point, in the parent's units.</summary>
+    public Vector2 anchoredPosition
+    {
+        get { Sync(); return anchoredValue; }
+        set { Sync(); anchoredValue = Sanitize(value); Changed(false); }
+    }
+
+    /// <summary>The anchored position with the local z.</summary>
+    public Vector3 anchoredPosition3D
+    {
+        get { var a = anchoredPosition; return new Vector3(a.x, a.y, localPosition.z); }
+        set
+        {
+            anchoredPosition = new Vector2(value.x, value.y);
+            var lp = localPosition;
+            if (lp.z != value.z) localPosition = new Vector3(lp.x, lp.y, value.z);
+            pushedLocal = new Vector2(localPosition.x, localPosition.y);
+        }
+    }
+
+    /// <summary>The size added to the area between the anchors (the whole size when both anchors meet).</summary>
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set { Sync(); sizeDeltaValue = Sanitize(value); Changed(true); }
+    }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPosition - Vector2.Scale(sizeDeltaValue, pivotValue);
+        set
+        {
+            var offset = Sanitize(value) - offsetMin;
+            Sync();
+            sizeDeltaValue -= offset;
+            anchoredValue += Vector2.Scale(offset, Vector2.one - pivotValue);
+            Changed(true);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPosition + Vector2.Scale(sizeDeltaValue, Vector2.one - pivotValue);
+        set
+        {
+            var offset = Sanitize(value) - offsetMax;
+            Sync();
+            sizeDeltaValue += offset;
+            anchoredValue += Vector2.Scale(offset, pivotValue);
+            Changed(true);
+        }
+    }
+
+    /// <summary>The rectangle in its own local space (the pivot at the origin); never of negative size.</summary>
+    public Rect rect
+    {
+        get
+        {
+            var size = Size();
+            return new Rect(-pivotValue.x * size.x, -pivotValue.y * size.y, size.x, size.y);
+        }
+    }
+
+    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        int i = (int)axis;
+        var parentSize = ParentRect?.Size() ?? Vector2.zero;
+        var delta = sizeDeltaValue;
+        delta[i] = size - parentSize[i] * (anchorMaxValue[i] - anchorMinValue[i]);
+        sizeDelta = delta;
+    }
+
+    /// <summary>Pins the rectangle to one edge of the parent at the given inset with the given size.</summary>
+    public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
+    {
+        int axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
+        bool end = edge is Edge.Top or Edge.Right;
+        float anchor = end ? 1f : 0f;
+        Sync();
+        anchorMinValue[axis] = anchor;
+        anchorMaxValue[axis] = anchor;
+        sizeDeltaValue[axis] = Sanitize(size);
+        anchoredValue[axis] = end ? -inset - size * (1f - pivotValue[axis]) : inset + size * pivotValue[axis];
+        Changed(true);
+    }
+
+    /// <summary>Writes the four corners in local space (lower left, upper left, upper right, lower right).</summary>
+    public void GetLocalCorners(Vector3[] fourCornersArray)
+    {
+        if (fourCornersArray == null || fourCornersArray.Length < 4)
+        {
+            Debug.LogError("GetLocalCorners needs an array of at least four.");
+            return;
+        }
+        var r = rect;
+        fourCornersArray[0] = new Vector3(r.xMin, r.yMin, 0f);
+        fourCornersArray[1] = new Vector3(r.xMin, r.yMax, 0f);
+        fourCornersArray[2] = new Vector3(r.xMax, r.yMax, 0f);
+        fourCornersArray[3] = new Vector3(r.xMax, r.yMin, 0f);
+    }
+
+    /// <summary>Writes the four corners in world space (lower left, upper left, upper right, lower right).</summary>
+    public void GetWorldCorners(Vector3[] fourCornersArray)
+    {
+        GetLocalCorners(fourCornersArray);
+        if (fourCornersArray == null || fourCornersArray.Length < 4) return;
+        var m = localToWorldMatrix;
+        for (int i = 0; i < 4; i++) fourCornersArray[i] = m.MultiplyPoint3x4(fourCornersArray[i]);
+    }
+
+    /// <summary>Brings the local position in line with the anchored values now (they are also kept in line on every change).</summary>
+    public void ForceUpdateRectTransforms()
+    {
+        Sync();
+        Changed(true);
+    }
+
+    internal Vector2 Size()
+    {
+        var parentSize = ParentRect?.Size() ?? Vector2.zero;
+        var size = Vector2.Scale(parentSize, anchorMaxValue - anchorMinValue) + sizeDeltaValue;
+        // A negative or undefined size (insets larger than the parent) draws and hits as empty.
+        return new Vector2(size.x > 0f ? size.x : 0f, size.y > 0f ? size.y : 0f);
+    }
+
+    private Vector2 AnchorReference()
+    {
+        var p = ParentRect;
+        if (p == null) return Vector2.zero;
+        var pr = p.rect;
+        var a = new Vector2(
+            Mathf.LerpUnclamped(anchorMinValue.x, anchorMaxValue.x, pivotValue.x),
+            Mathf.LerpUnclamped(anchorMinValue.y, anchorMaxValue.y, pivotValue.y));
+        return pr.min + Vector2.Scale(pr.size, a);
+    }
+
+    private void Sync()
+    {
+        var lp = localPosition;
+        var local = new Vector2(lp.x, lp.y);
+        if (!pushed)
+        {
+            pushedReference = AnchorReference();
+            anchoredValue = local - pushedReference;
+            pushedLocal = local;
+            pushed = true;
+        }
+        else if (local != pushedLocal)
+        {
+            anchoredValue = local - pushedReference;
+            pushedLocal = local;
+        }
+    }
+
+    private void Push()
+    {
+        var reference = AnchorReference();
+        var target = reference + anchoredValue;
+        pushedReference = reference;
+        pushedLocal = target;
+        pushed = true;
+        var lp = localPosition;
+        if (lp.x != target.x || lp.y != target.y) localPosition = new Vector3(target.x, target.y, lp.z);
+    }
+
+    private void Changed(bool shapeChanged)
+    {
+        Push();
+        if (shapeChanged) PushChildren();
+    }
+
+    private void PushChildren()
+    {
+        for (int i = 0; i < Children.Count; i++)
+            if (Children[i] is RectTransform child)
+            {
+                child.Sync();
+                child.Push();
+                child.PushChildren();
+            }
+    }
+
+    /// <summary>Keeps the anchored position when the parent changes without keeping the world position.</summary>
+    protected override void OnParentChanged()
+    {
+        base.OnParentChanged();
+        var lp = localPosition;
+        var local = new Vector2(lp.x, lp.y);
+        if (!pushed || local != pushedLocal) anchoredValue = local - AnchorReference();
+        pushed = true;
+        Push();
+        PushChildren();
+    }
+
+    internal void SetRootPlacement(Vector2 size, Vector3 worldPosition, float scale)
+    {
+        Sync();
+        anchorMinValue = Vector2.zero;
+        anchorMaxValue = Vector2.zero;
+        pivotValue = new Vector2(0.5f, 0.5f);
+        var cleanSize = Sanitize(size);
+        var scaleVector = new Vector3(scale, scale, 1f);
+        bool sizeChanged = cleanSize != sizeDeltaValue;
+        sizeDeltaValue = cleanSize;
+        if (localScale != scaleVector) localScale = scaleVector;
+        if (parent == null) anchoredValue = new Vector2(worldPosition.x, worldPosition.y);
+        Push();
+        if (parent == null && localPosition.z != worldPosition.z) localPosition = new Vector3(localPosition.x, localPosition.y, worldPosition.z);
+        pushedLocal = new Vector2(localPosition.x, localPosition.y);
+        if (sizeChanged) PushChildren();
+    }
+
+    private static Vector2 Sanitize(Vector2 v) => new(float.IsFinite(v.x) ? v.x : 0f, float.IsFinite(v.y) ? v.y : 0f);
+
+    private static float Sanitize(float v) => float.IsFinite(v) ? v : 0f;
+}

@@ -1,0 +1,128 @@
+namespace Engine.UI;
+
+/// <summary>One corner of a user-interface triangle: world position, colour and texture coordinate.</summary>
+internal struct UiVertex
+{
+    public Vector3 position;
+    public Color color;
+    public Vector2 uv;
+
+    public UiVertex(Vector3 position, Color color, Vector2 uv)
+    {
+        this.position = position;
+        this.color = color;
+        this.uv = uv;
+    }
+}
+
+/// <summary>A line of text to draw: font, size and style, the baseline's start in the world and its axes.</summary>
+internal sealed class UiTextRun
+{
+    public string Text = string.Empty;
+    public Font Font = null!;
+    /// <summary>Em size in world units (screen pixels on an overlay canvas).</summary>
+    public float Size;
+    /// <summary>Where the baseline starts, in world space.</summary>
+    public Vector3 Origin;
+    /// <summary>World direction of the text's x axis, one world unit long per canvas unit.</summary>
+    public Vector3 Right = Vector3.right;
+    /// <summary>World direction of the text's y axis.</summary>
+    public Vector3 Up = Vector3.up;
+    public Color Color = Color.black;
+    public bool Bold;
+    public bool Italic;
+    /// <summary>Width the core measured for this run, in canvas units.</summary>
+    public float Width;
+}
+
+internal enum UiCommandKind { Triangles, Text, PushClip, PopClip }
+
+/// <summary>One step of a canvas's drawing: triangles, a text run, or a change of the clipping rectangle.</summary>
+internal struct UiCommand
+{
+    public UiCommandKind Kind;
+    /// <summary>The texture (a sprite's) of triangles; null for plain colour.</summary>
+    public object? Texture;
+    public int FirstVertex;
+    public int VertexCount;
+    public UiTextRun? Text;
+    /// <summary>Clipping rectangle in screen pixels, origin bottom left (already intersected with the outer ones).</summary>
+    public Rect Clip;
+}
+
+/// <summary>Everything one canvas draws in a frame, in order, with what it sorts by.</summary>
+internal sealed class UiCanvasBatch
+{
+    public Canvas Canvas = null!;
+    public RenderMode Mode;
+    public int SortingLayerID;
+    public string SortingLayerName = "Default";
+    public int SortingOrder;
+    public int FirstCommand;
+    public int CommandCount;
+}
+
+/// <summary>The user interface's drawing of one frame: canvases in the order they are drawn.</summary>
+internal sealed class UiDrawList
+{
+    public readonly List<UiVertex> Vertices = new();
+    public readonly List<UiCommand> Commands = new();
+    public readonly List<UiCanvasBatch> Batches = new();
+    private readonly List<UiCanvasBatch> spareBatches = new();
+    private readonly List<UiTextRun> textRuns = new();
+    private int textRunsUsed;
+
+    public void Clear()
+    {
+        Vertices.Clear();
+        Commands.Clear();
+        spareBatches.AddRange(Batches);
+        Batches.Clear();
+        textRunsUsed = 0;
+    }
+
+    public UiCanvasBatch NewBatch()
+    {
+        UiCanvasBatch b;
+        if (spareBatches.Count > 0)
+        {
+            b = spareBatches[^1];
+            spareBatches.RemoveAt(spareBatches.Count - 1);
+        }
+        else b = new UiCanvasBatch();
+        Batches.Add(b);
+        b.FirstCommand = Commands.Count;
+        b.CommandCount = 0;
+        return b;
+    }
+
+    public UiTextRun NewTextRun()
+    {
+        if (textRunsUsed == textRuns.Count) textRuns.Add(new UiTextRun());
+        var run = textRuns[textRunsUsed++];
+        run.Bold = run.Italic = false;
+        return run;
+    }
+
+    public void AddTriangles(object? texture, int firstVertex)
+    {
+        int count = Vertices.Count - firstVertex;
+        if (count <= 0) return;
+        if (Commands.Count > 0 && Commands[^1] is { Kind: UiCommandKind.Triangles } last && last.Texture == texture
+            && last.FirstVertex + last.VertexCount == firstVertex && Batches.Count > 0 && Batches[^1].FirstCommand < Commands.Count)
+        {
+            last.VertexCount += count;
+            Commands[^1] = last;
+            return;
+        }
+        Commands.Add(new UiCommand { Kind = UiCommandKind.Triangles, Texture = texture, FirstVertex = firstVertex, VertexCount = count });
+    }
+
+    public void AddText(UiTextRun run) => Commands.Add(new UiCommand { Kind = UiCommandKind.Text, Text = run });
+
+    public void PushClip(Rect screenClip) => Commands.Add(new UiCommand { Kind = UiCommandKind.PushClip, Clip = screenClip });
+
+    public void PopClip(Rect restored) => Commands.Add(new UiCommand { Kind = UiCommandKind.PopClip, Clip = restored });
+
+    public void EndBatch(UiCanvasBatch b) => b.CommandCount = Commands.Count - b.FirstCommand;
+}

@@ -1,0 +1,71 @@
+namespace Engine.UI;
+
+/// <summary>Turns a graphic's local rectangles, polygons and text lines into the frame's user-interface draw list.</summary>
+internal sealed class UiPainter
+{
+    public UiDrawList List = null!;
+    public Matrix4x4 Matrix = Matrix4x4.identity;
+    /// <summary>Canvas-group alpha and draw-time colour, multiplied into every colour.</summary>
+    public Color Tint = Color.white;
+    /// <summary>Local offset of a shadow or outline copy.</summary>
+    public Vector2 Offset;
+    /// <summary>Colour of a shadow or outline copy instead of the graphic's own.</summary>
+    public Color? Override;
+
+    public Color Final(Color own) => (Override ?? own) * Tint;
+
+    private Vector3 World(Vector2 local) => Matrix.MultiplyPoint3x4(new Vector3(local.x + Offset.x, local.y + Offset.y, 0f));
+
+    /// <summary>A rectangle with the given texture coordinates.</summary>
+    public void Quad(Rect r, Color color, Rect uv, object? texture)
+    {
+        if (r.width <= 0f || r.height <= 0f) return;
+        var c = Final(color);
+        if (c.a <= 0f) return;
+        int first = List.Vertices.Count;
+        var a = new UiVertex(World(new Vector2(r.xMin, r.yMin)), c, new Vector2(uv.xMin, uv.yMin));
+        var b = new UiVertex(World(new Vector2(r.xMin, r.yMax)), c, new Vector2(uv.xMin, uv.yMax));
+        var d = new UiVertex(World(new Vector2(r.xMax, r.yMax)), c, new Vector2(uv.xMax, uv.yMax));
+        var e = new UiVertex(World(new Vector2(r.xMax, r.yMin)), c, new Vector2(uv.xMax, uv.yMin));
+        List.Vertices.Add(a); List.Vertices.Add(b); List.Vertices.Add(d);
+        List.Vertices.Add(a); List.Vertices.Add(d); List.Vertices.Add(e);
+        List.AddTriangles(texture, first);
+    }
+
+    /// <summary>A convex polygon as a fan from its first corner, with per-corner texture coordinates.</summary>
+    public void Fan(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, Color color, object? texture)
+    {
+        if (points.Length < 3) return;
+        var c = Final(color);
+        if (c.a <= 0f) return;
+        int first = List.Vertices.Count;
+        var v0 = new UiVertex(World(points[0]), c, uvs[0]);
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            List.Vertices.Add(v0);
+            List.Vertices.Add(new UiVertex(World(points[i]), c, uvs[i]));
+            List.Vertices.Add(new UiVertex(World(points[i + 1]), c, uvs[i + 1]));
+        }
+        List.AddTriangles(texture, first);
+    }
+
+    /// <summary>A text run whose baseline starts at the local point.</summary>
+    public void Text(string text, Font font, float size, Vector2 baselineStart, float width, Color color, bool bold, bool italic)
+    {
+        if (text.Length == 0) return;
+        var c = Final(color);
+        if (c.a <= 0f) return;
+        var run = List.NewTextRun();
+        run.Text = text;
+        run.Font = font;
+        run.Origin = World(baselineStart);
+        run.Right = Matrix.MultiplyVector(Vector3.right);
+        run.Up = Matrix.MultiplyVector(Vector3.up);
+        run.Size = size * run.Up.magnitude;
+        run.Color = c;
+        run.Bold = bold;
+        run.Italic = italic;
+        run.Width = width;
+        List.AddText(run);
+    }
+}

@@ -1,0 +1,229 @@
+using Engine.EventSystems;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The user interface's part in the frame: resolves canvas layout, runs the current event system in the pointer phase,
+/// and draws every canvas (then the immediate-mode GUI) in the drawing phase.
+/// </summary>
+internal sealed class UiSystem : WorldSystem
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> drawRoots = new();
+    private readonly List<EventSystem> eventSystems = new();
+    private readonly UiPainter painter = new();
+    private readonly Vector3[] corners = new Vector3[4];
+    private readonly List<Component> layoutScratch = new();
+    private int registrations;
+
+    public static UiSystem Get() => World.Current.GetSystem<UiSystem>();
+
+    /// <summary>Runs before the collider pointer callbacks, which come later in the same phase.</summary>
+    public override int Order => -100;
+
+    /// <summary>Screen size for layout when no window reports one (tests set it).</summary>
+    public Vector2Int? ScreenOverride;
+
+    public int ScreenWidth => ScreenOverride?.x ?? ScreenSize().x;
+
+    public int ScreenHeight => ScreenOverride?.y ?? ScreenSize().y;
+
+    private static Vector2Int ScreenSize() => new(1280, 720);
+
+    public readonly UiDrawList DrawList = new();
+
+    /// <summary>The immediate-mode GUI's state.</summary>
+    public readonly GuiState Gui = new();
+
+    /// <summary>True once the missing-font warning has been written in this world.</summary>
+    public bool FontWarningWritten;
+
+    /// <summary>The world's built-in font, made on first use.</summary>
+    public Font? DefaultFont;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The enabled raycasters.</summary>
+    public readonly List<BaseRaycaster> Raycasters = new();
+
+    public void Register(Canvas c)
+    {
+        if (canvases.Contains(c)) return;
+        c.RegistrationIndex = registrations++;
+        canvases.Add(c);
+    }
+
+    public void Unregister(Canvas c) => canvases.Remove(c);
+
+    public EventSystem? CurrentEventSystem { get; private set; }
+
+    public void Register(EventSystem es)
+    {
+        if (!eventSystems.Contains(es)) eventSystems.Add(es);
+        CurrentEventSystem ??= es;
+    }
+
+    public void Unregister(EventSystem es)
+    {
+        eventSystems.Remove(es);
+        if (CurrentEventSystem == es) CurrentEventSystem = eventSystems.Count > 0 ? eventSystems[0] : null;
+    }
+
+    public void SetCurrent(EventSystem? es)
+    {
+        if (es != null && !eventSystems.Contains(es)) eventSystems.Add(es);
+        CurrentEventSystem = es;
+    }
+
+    protected internal override void PointerEvents()
+    {
+        UpdateCanvases();
+        var es = CurrentEventSystem;
+        if (es != null && es.isActiveAndEnabled) es.Process();
+    }
+
+    protected internal override void Render()
+    {
+        UpdateCanvases();
+        BuildDrawList();
+        Engine.Gui.RunFrame(DrawList);
+    }
+
+    /// <summary>Places every root canvas over the screen and resolves layout groups and size fitters from the canvas down.</summary>
+    public void UpdateCanvases()
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsAlive() || !c.isRootCanvas) continue;
+            c.PlaceRoot();
+            UiLayout.Run(c.transform, layoutScratch);
+        }
+    }
+
+    /// <summary>The canvases that draw on their own (roots and nested ones that override sorting), in drawing order.</summary>
+    public List<Canvas> DrawRoots()
+    {
+        drawRoots.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsAlive() && c.isActiveAndEnabled && c.overrideSorting) drawRoots.Add(c);
+        }
+        drawRoots.Sort(static (a, b) =>
+        {
+            bool ao = a.EffectiveMode == RenderMode.ScreenSpaceOverlay, bo = b.EffectiveMode == RenderMode.ScreenSpaceOverlay;
+            if (ao != bo) return ao ? 1 : -1;
+            int byOrder = a.sortingOrder.CompareTo(b.sortingOrder);
+            return byOrder != 0 ? byOrder : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
+        });
+        for (int i = 0; i < drawRoots.Count; i++) drawRoots[i].renderOrder = i;
+        return drawRoots;
+    }
+
+    /// <summary>Numbers the graphics of each drawing canvas in drawing order and writes their triangles and text.</summary>
+    public void BuildDrawList()
+    {
+        DrawList.Clear();
+        var roots = DrawRoots();
+        painter.List = DrawList;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var c = roots[i];
+            var batch = DrawList.NewBatch();
+            batch.Canvas = c;
+            batch.Mode = c.EffectiveMode;
+            batch.SortingLayerID = c.sortingLayerID;
+            batch.SortingLayerName = c.sortingLayerName;
+            batch.SortingOrder = c.sortingOrder;
+            int depth = 0;
+            var full = new Rect(-1e7f, -1e7f, 2e7f, 2e7f);
+            float alpha = c.transform.parent == null ? 1f : CanvasGroup.AlphaOf(c.transform.parent.gameObject);
+            Walk(c.transform, c, c.EventCamera, alpha, full, ref depth, true);
+            DrawList.EndBatch(batch);
+        }
+    }
+
+    /// <summary>Numbers the graphics of one drawing canvas without drawing, for pointer hits.</summary>
+    public void NumberGraphics(Canvas drawRoot, List<Graphic> into)
+    {
+        int depth = 0;
+        collect = into;
+        Walk(drawRoot.transform, drawRoot, drawRoot.EventCamera, 1f, default, ref depth, false);
+        collect = null;
+    }
+
+    private List<Graphic>? collect;
+
+    private void Walk(Transform t, Canvas drawRoot, Camera? cam, float alpha, Rect clip, ref int depth, bool emit)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var components = go.Components;
+        Mask? mask = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var comp = components[i];
+            if (comp is Canvas nested && nested != drawRoot && nested.isActiveAndEnabled && nested.overrideSorting) return;
+            if (comp is CanvasGroup g && g.isActiveAndEnabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+            if (comp is Mask m && m.isActiveAndEnabled) mask = m;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic graphic || !graphic.isActiveAndEnabled) continue;
+            if (mask != null && graphic == mask.graphic && !mask.showMaskGraphic) { graphic.depth = -1; continue; }
+            graphic.depth = depth++;
+            collect?.Add(graphic);
+            if (emit && !graphic.canvasRenderer.cull) Emit(graphic, alpha);
+        }
+        if (mask != null && emit)
+        {
+            var own = RectTransformUtility.ScreenBounds((RectTransform)t, cam, corners);
+            var inner = Intersect(clip, own);
+            DrawList.PushClip(inner);
+            for (int i = 0; i < t.Children.Count; i++) Walk(t.Children[i], drawRoot, cam, alpha, inner, ref depth, emit);
+            DrawList.PopClip(clip);
+            return;
+        }
+        for (int i = 0; i < t.Children.Count; i++) Walk(t.Children[i], drawRoot, cam, alpha, clip, ref depth, emit);
+    }
+
+    private void Emit(Graphic graphic, float alpha)
+    {
+        graphic.canvasRenderer.Advance();
+        var tint = graphic.canvasRenderer.GetColor();
+        tint.a *= alpha;
+        if (tint.a <= 0f) return;
+        painter.Matrix = graphic.transform.localToWorldMatrix;
+        painter.Tint = tint;
+        var effects = graphic.gameObject.Components;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (effects[i] is not Shadow fx || !fx.isActiveAndEnabled) continue;
+            var ec = fx.effectColor;
+            if (fx.useGraphicAlpha) ec.a *= graphic.color.a;
+            painter.Override = ec;
+            foreach (var offset in fx.Offsets())
+            {
+                painter.Offset = offset;
+                Guard(graphic);
+            }
+        }
+        painter.Override = null;
+        painter.Offset = Vector2.zero;
+        Guard(graphic);
+    }
+
+    private void Guard(Graphic graphic)
+    {
+        try { graphic.Paint(painter); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float xMin = MathF.Max(a.xMin, b.xMin), yMin = MathF.Max(a.yMin, b.yMin);
+        float xMax = MathF.Min(a.xMax, b.xMax), yMax = MathF.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(xMin, yMin, MathF.Max(xMin, xMax), MathF.Max(yMin, yMax));
+    }
+}

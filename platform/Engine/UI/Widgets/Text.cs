@@ -1,0 +1,193 @@
+namespace Engine.UI;
+
+/// <summary>Draws text in the rectangle: font, size (or the best fitting size), alignment, wrapping and rich-text tags.</summary>
+public class Text : MaskableGraphic, ILayoutElement
+{
+    private string textValue = string.Empty;
+    private int fontSizeValue = 14;
+    private readonly List<TextLine> lines = new();
+    private readonly List<TextLine> measureLines = new();
+
+    /// <summary>Makes a text in the dark grey texts start with.</summary>
+    public Text() => color = new Color(50f / 255f, 50f / 255f, 50f / 255f, 1f);
+
+    /// <summary>The text shown; null reads as empty.</summary>
+    public virtual string text
+    {
+        get => textValue;
+        set => textValue = value ?? string.Empty;
+    }
+
+    /// <summary>The font; none uses the toolkit's built-in font.</summary>
+    public Font? font { get; set; }
+
+    /// <summary>The size in canvas units; at least 0.</summary>
+    public int fontSize
+    {
+        get => fontSizeValue;
+        set => fontSizeValue = Math.Max(0, value);
+    }
+
+    /// <summary>Bold and italic for the whole text.</summary>
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+
+    /// <summary>Line advance as a multiple of the font's line height.</summary>
+    public float lineSpacing { get; set; } = 1f;
+
+    /// <summary>Reads &lt;b&gt;, &lt;i&gt;, &lt;color=...&gt; and &lt;size=...&gt; tags.</summary>
+    public bool supportRichText { get; set; } = true;
+
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Kept for scene data; alignment is by line metrics.</summary>
+    public bool alignByGeometry { get; set; }
+
+    /// <summary>Whether lines wrap at the rectangle's width.</summary>
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    /// <summary>Whether lines below the rectangle are dropped.</summary>
+    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    /// <summary>Picks the largest size between the minimum and maximum at which the text fits.</summary>
+    public bool resizeTextForBestFit { get; set; }
+
+    /// <summary>Smallest size best fit may choose.</summary>
+    public int resizeTextMinSize { get; set; } = 10;
+
+    /// <summary>Largest size best fit may choose.</summary>
+    public int resizeTextMaxSize { get; set; } = 40;
+
+    /// <summary>The font used when drawing: the set one or the built-in one.</summary>
+    public Font activeFont => font != null && font.IsAlive() ? font : Font.GetDefault();
+
+    /// <summary>The size chosen in the last layout (the best-fit result when best fit is on).</summary>
+    public int fontSizeUsed { get; private set; }
+
+    /// <summary>Canvas units per pixel (1 here: text is measured in canvas units).</summary>
+    public float pixelsPerUnit => 1f;
+
+    /// <summary>No work: text is measured when asked.</summary>
+    public virtual void CalculateLayoutInputHorizontal() { }
+
+    /// <summary>No work: text is measured when asked.</summary>
+    public virtual void CalculateLayoutInputVertical() { }
+
+    /// <summary>No minimum width.</summary>
+    public virtual float minWidth => 0f;
+
+    /// <summary>The widest line without wrapping.</summary>
+    public virtual float preferredWidth
+    {
+        get
+        {
+            var s = Settings(fontSizeValue);
+            s.Horizontal = HorizontalWrapMode.Overflow;
+            TextLayout.Lines(Spans(), s, float.PositiveInfinity, measureLines);
+            return TextLayout.Width(measureLines);
+        }
+    }
+
+    /// <summary>Does not stretch by itself.</summary>
+    public virtual float flexibleWidth => -1f;
+
+    /// <summary>No minimum height.</summary>
+    public virtual float minHeight => 0f;
+
+    /// <summary>The height of the text wrapped at the rectangle's width.</summary>
+    public virtual float preferredHeight
+    {
+        get
+        {
+            var s = Settings(fontSizeValue);
+            TextLayout.Lines(Spans(), s, rectTransform.rect.width, measureLines);
+            return TextLayout.Height(measureLines);
+        }
+    }
+
+    /// <summary>Does not stretch by itself.</summary>
+    public virtual float flexibleHeight => -1f;
+
+    /// <summary>Priority among the layout elements of the object.</summary>
+    public virtual int layoutPriority => 0;
+
+    /// <summary>Sizes the rectangle to the text's preferred size.</summary>
+    public override void SetNativeSize() => rectTransform.sizeDelta = new Vector2(preferredWidth, preferredHeight);
+
+    private TextSettings Settings(float size) => new()
+    {
+        Font = activeFont,
+        Size = size,
+        Style = fontStyle,
+        Color = color,
+        RichText = supportRichText,
+        LineSpacing = lineSpacing,
+        Alignment = alignment,
+        Horizontal = horizontalOverflow,
+        Vertical = verticalOverflow,
+    };
+
+    private List<TextSpan> Spans() => TextLayout.Parse(textValue, supportRichText,
+        fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic, fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic, Color.white);
+
+    /// <summary>Lays the text out in the rectangle and returns the lines kept (for drawing and for tests).</summary>
+    internal List<TextLine> Layout(out Rect area)
+    {
+        area = rectTransform.rect;
+        var spans = Spans();
+        int size = fontSizeValue;
+        if (resizeTextForBestFit)
+        {
+            int lo = Math.Max(0, Math.Min(resizeTextMinSize, resizeTextMaxSize)), hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
+            size = lo;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (Fits(spans, mid, area)) { size = mid; lo = mid + 1; }
+                else hi = mid - 1;
+            }
+        }
+        fontSizeUsed = size;
+        var s = Settings(size);
+        TextLayout.Lines(spans, s, area.width, lines);
+        if (verticalOverflow == VerticalWrapMode.Truncate)
+        {
+            float h = 0f;
+            int keep = 0;
+            while (keep < lines.Count && h + lines[keep].Height <= area.height + 0.01f) h += lines[keep++].Height;
+            if (keep < lines.Count) lines.RemoveRange(keep, lines.Count - keep);
+        }
+        return lines;
+    }
+
+    private bool Fits(List<TextSpan> spans, int size, Rect area)
+    {
+        var s = Settings(size);
+        TextLayout.Lines(spans, s, area.width, measureLines);
+        if (TextLayout.Height(measureLines) > area.height + 0.01f) return false;
+        return TextLayout.Width(measureLines) <= area.width + 0.01f;
+    }
+
+    internal override void Paint(UiPainter p)
+    {
+        if (textValue.Length == 0) return;
+        var kept = Layout(out var area);
+        if (kept.Count == 0) return;
+        var f = activeFont;
+        float total = TextLayout.Height(kept);
+        int a = (int)alignment;
+        float h = (a % 3) * 0.5f, v = (a / 3) * 0.5f;
+        float top = area.yMax - (area.height - total) * v;
+        var baseColor = color;
+        foreach (var line in kept)
+        {
+            float x0 = area.xMin + (area.width - line.Width) * h;
+            float baseline = top - line.Baseline;
+            foreach (var run in line.Runs)
+            {
+                var c = run.HasColor ? new Color(run.Color.r, run.Color.g, run.Color.b, run.Color.a * baseColor.a) : baseColor;
+                p.Text(run.Text, f, run.Size, new Vector2(x0 + run.X, baseline), run.Width, c, run.Bold, run.Italic);
+            }
+        }
+    }
+}
