@@ -15,7 +15,7 @@ public enum RenderMode
 /// The root of a user-interface tree. A screen-space overlay canvas fills the screen in pixels and draws above the world
 /// by its sorting order; camera and world canvases are sorted with the world's renderers by sorting layer and order.
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed partial class Canvas : Behaviour, IDrawSubmitter
 {
     private int sortingOrderValue;
     private bool overrideSortingValue;
@@ -37,7 +37,11 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The sorting layer of a camera or world canvas, by name.</summary>
-    public string sortingLayerName { get; set; } = "Default";
+    public string sortingLayerName
+    {
+        get => SortingLayer.IDToName(sortingLayerID) is { Length: > 0 } n ? n : "Default";
+        set => sortingLayerID = SortingLayer.NameToID(value);
+    }
 
     /// <summary>The sorting layer of a camera or world canvas, by id.</summary>
     public int sortingLayerID { get; set; }
@@ -87,6 +91,7 @@ public sealed class Canvas : Behaviour
     }
 
     internal int RegistrationIndex;
+    internal int HierarchyIndex;
 
     internal RenderMode EffectiveMode => rootCanvas.renderMode;
 

@@ -72,8 +72,20 @@ internal sealed class UiDrawList
     private readonly List<UiTextRun> textRuns = new();
     private int textRunsUsed;
 
+    /// <summary>The immediate-mode GUI's batch of this frame, or null.</summary>
+    public UiCanvasBatch? GuiBatch;
+
+    /// <summary>The batch of the canvas in this frame, or null.</summary>
+    public UiCanvasBatch? BatchOf(Canvas canvas)
+    {
+        for (int i = 0; i < Batches.Count; i++)
+            if (Batches[i].Canvas == canvas) return Batches[i];
+        return null;
+    }
+
     public void Clear()
     {
+        GuiBatch = null;
         Vertices.Clear();
         Commands.Clear();
         spareBatches.AddRange(Batches);

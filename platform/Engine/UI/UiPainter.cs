@@ -49,6 +49,26 @@ internal sealed class UiPainter
         List.AddTriangles(texture, first);
     }
 
+    /// <summary>A coloured mesh (a vector sprite): each local point p is drawn at origin + (p - min) * scale.</summary>
+    public void Mesh(ReadOnlySpan<Vector2> positions, ReadOnlySpan<Color32> colors, ReadOnlySpan<ushort> indices, Vector2 min, Vector2 scale, Vector2 origin, Color tint)
+    {
+        var t = Final(tint);
+        if (t.a <= 0f || indices.Length < 3) return;
+        int first = List.Vertices.Count;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                int at = indices[i + k];
+                if (at >= positions.Length) continue;
+                var lp = origin + Vector2.Scale(positions[at] - min, scale);
+                Color c = at < colors.Length ? (Color)colors[at] : Color.white;
+                List.Vertices.Add(new UiVertex(World(lp), Override.HasValue ? t : c * t, Vector2.zero));
+            }
+        int count = List.Vertices.Count - first;
+        if (count % 3 != 0) List.Vertices.RemoveRange(first + count / 3 * 3, count % 3);
+        List.AddTriangles(null, first);
+    }
+
     /// <summary>A text run whose baseline starts at the local point.</summary>
     public void Text(string text, Font font, float size, Vector2 baselineStart, float width, Color color, bool bold, bool italic)
     {

@@ -1,9 +1,9 @@
 namespace Engine.UI;
 
-/// <summary>The screen size the user interface lays itself out for.</summary>
+/// <summary>The screen size the user interface lays itself out for (the window, or the settable headless surface).</summary>
 internal static class UiScreen
 {
-    public static int Width => World.HasCurrent ? UiSystem.Get().ScreenWidth : 1280;
+    public static int Width => World.HasCurrent ? Screen.width : 1280;
 
-    public static int Height => World.HasCurrent ? UiSystem.Get().ScreenHeight : 720;
+    public static int Height => World.HasCurrent ? Screen.height : 720;
 }

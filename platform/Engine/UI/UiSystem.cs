@@ -21,15 +21,6 @@ internal sealed class UiSystem : WorldSystem
     /// <summary>Runs before the collider pointer callbacks, which come later in the same phase.</summary>
     public override int Order => -100;
 
-    /// <summary>Screen size for layout when no window reports one (tests set it).</summary>
-    public Vector2Int? ScreenOverride;
-
-    public int ScreenWidth => ScreenOverride?.x ?? ScreenSize().x;
-
-    public int ScreenHeight => ScreenOverride?.y ?? ScreenSize().y;
-
-    private static Vector2Int ScreenSize() => new(1280, 720);
-
     public readonly UiDrawList DrawList = new();
 
     /// <summary>The immediate-mode GUI's state.</summary>
@@ -48,6 +39,9 @@ internal sealed class UiSystem : WorldSystem
 
     public void Register(Canvas c)
     {
+        // Canvases are drawn by the render system, which is made on first use.
+        World.Current.GetSystem<RenderSystem>();
+        World.Current.GetSystem<GuiOverlaySystem>();
         if (canvases.Contains(c)) return;
         c.RegistrationIndex = registrations++;
         canvases.Add(c);
@@ -101,24 +95,43 @@ internal sealed class UiSystem : WorldSystem
         }
     }
 
-    /// <summary>The canvases that draw on their own (roots and nested ones that override sorting), in drawing order.</summary>
+    /// <summary>
+    /// The canvases that draw on their own (roots and nested ones that override sorting), in drawing order:
+    /// camera and world canvases first, then overlays; each by sorting layer, order and place in the hierarchy,
+    /// as the render system sorts them.
+    /// </summary>
     public List<Canvas> DrawRoots()
     {
         drawRoots.Clear();
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (c.IsAlive() && c.isActiveAndEnabled && c.overrideSorting) drawRoots.Add(c);
-        }
+        int index = 0;
+        var world = World.Current;
+        foreach (var scene in world.LoadedScenesWithPersistent())
+            foreach (var root in scene.Roots) CollectCanvases(root, ref index);
         drawRoots.Sort(static (a, b) =>
         {
             bool ao = a.EffectiveMode == RenderMode.ScreenSpaceOverlay, bo = b.EffectiveMode == RenderMode.ScreenSpaceOverlay;
             if (ao != bo) return ao ? 1 : -1;
+            int la = SortingLayer.GetLayerValueFromID(a.sortingLayerID), lb = SortingLayer.GetLayerValueFromID(b.sortingLayerID);
+            if (la != lb) return la.CompareTo(lb);
             int byOrder = a.sortingOrder.CompareTo(b.sortingOrder);
-            return byOrder != 0 ? byOrder : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
+            return byOrder != 0 ? byOrder : a.HierarchyIndex.CompareTo(b.HierarchyIndex);
         });
         for (int i = 0; i < drawRoots.Count; i++) drawRoots[i].renderOrder = i;
         return drawRoots;
+    }
+
+    private void CollectCanvases(GameObject go, ref int index)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas c && c.isActiveAndEnabled && c.overrideSorting)
+            {
+                c.HierarchyIndex = index++;
+                drawRoots.Add(c);
+            }
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvases(children[i].gameObject, ref index);
     }
 
     /// <summary>Numbers the graphics of each drawing canvas in drawing order and writes their triangles and text.</summary>

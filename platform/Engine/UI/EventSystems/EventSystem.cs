@@ -150,7 +150,7 @@ public class EventSystem : UIBehaviour
         return a.index.CompareTo(b.index);
     }
 
-    private static int SortingValue(int layerId) => layerId;
+    private static int SortingValue(int layerId) => SortingLayer.GetLayerValueFromID(layerId);
 
     /// <summary>One pointer step: raycast, enter and exit, press, drag and release, scroll, then the selected object's update.</summary>
     internal void Process()

@@ -249,6 +249,7 @@ internal static class Gui
         e.type = s.Down ? EventType.MouseDown : s.Up ? EventType.MouseUp : s.Held ? EventType.MouseDrag : s.Scroll != Vector2.zero ? EventType.ScrollWheel : EventType.Repaint;
 
         var batch = list.NewBatch();
+        list.GuiBatch = batch;
         batch.Canvas = null!;
         batch.Mode = RenderMode.ScreenSpaceOverlay;
         batch.SortingOrder = int.MaxValue;

@@ -17,6 +17,30 @@ public sealed class Font : EngineObject
         FilePath = filePath;
         this.metrics = metrics;
         fontNames = new[] { name };
+        if (filePath != null)
+            lock (Paths)
+            {
+                if (!IdsByPath.TryGetValue(filePath, out int id))
+                {
+                    id = Paths.Count + 1;
+                    Paths.Add(filePath);
+                    IdsByPath[filePath] = id;
+                }
+                Id = id;
+            }
+    }
+
+    // Font files by the id handed to the backend in text runs (0 is the backend's built-in font); ids never change.
+    private static readonly List<string> Paths = new();
+    private static readonly Dictionary<string, int> IdsByPath = new();
+
+    /// <summary>The id text runs carry for this font's file; 0 for the backend's built-in font.</summary>
+    internal int Id { get; }
+
+    /// <summary>The font file of a text run's font id, or null for the built-in font.</summary>
+    public static string? FilePathOfId(int fontId)
+    {
+        lock (Paths) return fontId >= 1 && fontId <= Paths.Count ? Paths[fontId - 1] : null;
     }
 
     /// <summary>The font file the backend draws from; null for the backend's built-in font.</summary>

@@ -93,11 +93,16 @@ public class Image : MaskableGraphic, ILayoutElement
         var r = rectTransform.rect;
         var s = activeSprite;
         object? tex = s?.texture;
+        if (s != null && s.isVector)
+        {
+            if (type != Type.Filled || fillAmountValue > 0f) PaintVector(p, preserveAspect ? FitAspect(r, s.rect.width, s.rect.height) : r, s);
+            return;
+        }
         var uv = SpriteUv(s);
         if (preserveAspect && s != null && type is Type.Simple or Type.Filled) r = FitAspect(r, s.rect.width, s.rect.height);
         switch (type)
         {
-            case Type.Sliced when s != null && s.border.sqrMagnitude > 0f:
+            case Type.Sliced when s != null && Border(s).sqrMagnitude > 0f:
                 PaintSliced(p, r, s, uv, tex);
                 break;
             case Type.Filled:
@@ -107,6 +112,29 @@ public class Image : MaskableGraphic, ILayoutElement
                 p.Quad(r, color, uv, tex);
                 break;
         }
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, StrongBox<Vector4>> Borders = new();
+
+    private sealed class StrongBox<T>(T value) { public readonly T Value = value; }
+
+    /// <summary>Gives a sprite nine-slice borders (left, bottom, right, top, in sprite pixels) for sliced images.</summary>
+    public static void SetSpriteBorder(Sprite sprite, Vector4 border)
+    {
+        if (sprite == null) return;
+        Borders.AddOrUpdate(sprite, new StrongBox<Vector4>(border));
+    }
+
+    private static Vector4 Border(Sprite s) => Borders.TryGetValue(s, out var b) ? b.Value : Vector4.zero;
+
+    private void PaintVector(UiPainter p, Rect r, Sprite s)
+    {
+        var b = s.bounds;
+        float bw = b.size.x, bh = b.size.y;
+        if (bw <= 0f || bh <= 0f) return;
+        var min = new Vector2(b.min.x, b.min.y);
+        var scale = new Vector2(r.width / bw, r.height / bh);
+        p.Mesh(s.Positions, s.Colors, s.Indices, min, scale, new Vector2(r.xMin, r.yMin), color);
     }
 
     private static Rect SpriteUv(Sprite? s)
@@ -132,7 +160,7 @@ public class Image : MaskableGraphic, ILayoutElement
 
     private void PaintSliced(UiPainter p, Rect r, Sprite s, Rect uv, object? tex)
     {
-        var b = s.border;
+        var b = Border(s);
         float ppu = pixelsPerUnit * (pixelsPerUnitMultiplier > 0f ? pixelsPerUnitMultiplier : 1f);
         if (ppu <= 0f) ppu = 1f;
         float l = b.x / ppu, bo = b.y / ppu, rt = b.z / ppu, t = b.w / ppu;

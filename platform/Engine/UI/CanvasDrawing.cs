@@ -1,0 +1,89 @@
+using Engine.UI;
+
+namespace Engine;
+
+public sealed partial class Canvas
+{
+    /// <summary>Copies this canvas's drawing of the frame into the pass it belongs to.</summary>
+    void IDrawSubmitter.Submit(DrawList list)
+    {
+        if (!isActiveAndEnabled || !overrideSorting) return;
+        var ui = UiSystem.Get();
+        var batch = ui.DrawList.BatchOf(this);
+        if (batch == null || batch.CommandCount == 0) return;
+        var mode = EffectiveMode;
+        var root = rootCanvas;
+        bool overlay = mode == RenderMode.ScreenSpaceOverlay || (mode == RenderMode.ScreenSpaceCamera && root.worldCamera == null);
+        if (overlay)
+        {
+            if (!list.isOverlayPass) return;
+            list.BeginScreenItem(sortingLayerID, sortingOrder, this);
+        }
+        else
+        {
+            if (list.camera == null) return;
+            if (mode == RenderMode.ScreenSpaceCamera && list.camera != root.worldCamera) return;
+            list.BeginWorldItem(sortingLayerID, sortingOrder, transform.position, this);
+        }
+        UiSubmit.Copy(ui.DrawList, batch, list);
+        list.EndItem();
+    }
+}
+
+/// <summary>Copies the user interface's own drawing into the frame's draw list.</summary>
+internal static class UiSubmit
+{
+    public static void Copy(UiDrawList from, UiCanvasBatch batch, DrawList to)
+    {
+        for (int i = batch.FirstCommand; i < batch.FirstCommand + batch.CommandCount; i++)
+        {
+            var c = from.Commands[i];
+            switch (c.Kind)
+            {
+                case UiCommandKind.Triangles:
+                    var span = to.AddTriangles(c.VertexCount - c.VertexCount % 3, c.Texture as Texture2D);
+                    for (int v = 0; v < span.Length; v++)
+                    {
+                        var src = from.Vertices[c.FirstVertex + v];
+                        span[v] = new DrawVertex(src.position.x, src.position.y, src.uv.x, src.uv.y, src.color);
+                    }
+                    break;
+                case UiCommandKind.Text:
+                    var run = c.Text!;
+                    var f = run.Font;
+                    float em = run.Size;
+                    float ascent = f.Ascent(em), descent = f.Descent(em);
+                    // The backend sizes a font by its full glyph height (ascent plus descent) and draws from the top.
+                    var box = new Rect(run.Origin.x, run.Origin.y - descent, MathF.Max(0f, run.Width * run.Right.magnitude), ascent + descent);
+                    to.AddText(new TextRun(run.Text, f.Id, ascent + descent, run.Color, box, Vector2.zero));
+                    break;
+                case UiCommandKind.PushClip:
+                    to.PushScissor(c.Clip);
+                    break;
+                case UiCommandKind.PopClip:
+                    to.PopScissor();
+                    break;
+            }
+        }
+    }
+}
+
+/// <summary>Draws the immediate-mode GUI in a pass of its own after every other pass, so it is above everything.</summary>
+internal sealed class GuiOverlaySystem : WorldSystem
+{
+    /// <summary>After the render system has built the frame's passes.</summary>
+    public override int Order => 2000;
+
+    protected internal override void Render()
+    {
+        var ui = World.Current.FindSystem<UiSystem>();
+        var batch = ui?.DrawList.GuiBatch;
+        if (ui == null || batch == null || batch.CommandCount == 0) return;
+        var list = World.Current.GetSystem<RenderSystem>().DrawList;
+        list.BeginPass(null, Screen.width, Screen.height);
+        list.BeginScreenItem(0, 0, null);
+        UiSubmit.Copy(ui.DrawList, batch, list);
+        list.EndItem();
+        list.EndPass();
+    }
+}
