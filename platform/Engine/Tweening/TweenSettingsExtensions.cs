@@ -46,7 +46,7 @@ public static class TweenSettingsExtensions
     public static T SetEase<T>(this T t, Ease ease) where T : Tween
     {
         if (t == null || !t.active) return t!;
-        t.ease = ease == Ease.Unset || ease == Ease.Custom ? t.system.defaultEase : ease;
+        t.ease = ease == Ease.Unset || ease == Ease.Custom ? (t is Sequence ? Ease.Linear : t.system.defaultEase) : ease;
         t.customEase = null;
         t.overshootOrAmplitude = EaseMath.DefaultOvershoot;
         t.period = 0f;

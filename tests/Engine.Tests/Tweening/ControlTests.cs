@@ -174,3 +174,37 @@ public class ControlTests : TweenTestBase
         Assert.Equal(0, DOTween.TotalActiveTweens());
     }
 }
+
+public class TweenParamsTests : TweenTestBase
+{
+    [Fact]
+    public void A_parameter_set_replaces_the_tweens_settings_and_callbacks()
+    {
+        float value = 0f;
+        var set = new TweenParams().OnStart(Note("start")).OnStepComplete(Note("step")).OnComplete(Note("complete"))
+            .SetLoops(2, LoopType.Restart).SetEase(Ease.Linear).SetDelay(0.5f).SetUpdate(true);
+        var t = DOTween.To(() => value, v => value = v, 1f, 0.5f).OnComplete(Note("replaced")).SetAs(set).SetUpdate(false);
+        Run(0.375f);
+        Assert.Empty(Journal);
+        Run(0.375f);
+        Assert.Equal(0.5f, value, 4);
+        Time.timeScale = 0f;
+        Run(1f);
+        Assert.Equal(new[] { "start" }, Journal);
+        Time.timeScale = 1f;
+        Run(1f);
+        Assert.Equal(new[] { "start", "step", "step", "complete" }, Journal);
+        Assert.False(t.IsActive());
+    }
+
+    [Fact]
+    public void A_parameter_set_without_an_ease_keeps_the_default()
+    {
+        float a = 0f, b = 0f;
+        DOTween.To(() => a, v => a = v, 1f, 1f).SetAs(new TweenParams());
+        DOTween.Sequence().Append(DOTween.To(() => b, v => b = v, 1f, 1f).SetEase(Ease.Linear)).SetAs(new TweenParams());
+        Run(0.5f);
+        Assert.Equal(0.75f, a, 4);
+        Assert.Equal(0.5f, b, 4);
+    }
+}
