@@ -16,6 +16,9 @@ public abstract class HostFixture : IDisposable
 
     protected HostFixture()
     {
+        // Set before any host is made, so worlds a test makes itself stay inside the test as well.
+        Environment.SetEnvironmentVariable(Application.DataRootVariable, DataRoot);
+        Environment.SetEnvironmentVariable(Application.OpenUrlsVariable, "0");
         Host = new EngineHost();
         Application.DataRoot = DataRoot;
         Application.UrlOpener = url => { OpenedUrls.Add(url); return true; };

@@ -21,6 +21,9 @@ public abstract class GameFixture : IDisposable
     {
         // Loading the game assembly before the host is made lets its reset hooks run with the new world.
         _ = typeof(ServiceContainer).Assembly;
+        // Set before any host is made, so worlds a test makes itself stay inside the test as well.
+        Environment.SetEnvironmentVariable(Application.DataRootVariable, DataRoot);
+        Environment.SetEnvironmentVariable(Application.OpenUrlsVariable, "0");
         Host = new EngineHost(new EngineHostOptions { StartupAssemblies = startupAssemblies });
         // Stored preferences and caches go to a folder of this test, never to the user's own folders.
         Application.DataRoot = DataRoot;

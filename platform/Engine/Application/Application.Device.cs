@@ -68,14 +68,28 @@ public static partial class Application
     /// <summary>Whether the game keeps running while it has no focus.</summary>
     public static bool runInBackground { get; set; }
 
+    /// <summary>Environment variable that, when set, replaces the default data root (test runs set it, so every world of a test stays in its folder).</summary>
+    public const string DataRootVariable = "WOBBIN_DATA_DIR";
+
+    /// <summary>Environment variable that, set to "0", keeps the default URL opener from starting any program.</summary>
+    public const string OpenUrlsVariable = "WOBBIN_OPEN_URLS";
+
     /// <summary>
-    /// The folder that holds every folder the game writes: defaults to the user's local application-data folder
-    /// + "/Wobbin". The program's data-directory flag and tests move it; set it after making the host.
+    /// The folder that holds every folder the game writes: defaults to the WOBBIN_DATA_DIR environment variable or
+    /// else the user's local application-data folder + "/Wobbin". The program's data-directory flag and tests move
+    /// it; set it after making the host.
     /// </summary>
     public static string DataRoot
     {
-        get => dataRoot ??= Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Wobbin");
+        get => dataRoot ??= DefaultDataRoot();
         set => dataRoot = string.IsNullOrWhiteSpace(value) ? null : Path.GetFullPath(value);
+    }
+
+    private static string DefaultDataRoot()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable(DataRootVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Wobbin");
     }
 
     /// <summary>The folder for data kept between runs (stored preferences, caches of downloads).</summary>
@@ -103,7 +117,8 @@ public static partial class Application
 
     /// <summary>
     /// What OpenURL hands an accepted address to; it answers whether the address was opened. The default starts the
-    /// desktop's opener (xdg-open, open, explorer) with the address as its only argument, never through a shell.
+    /// desktop's opener (xdg-open, open, explorer) with the address as its only argument, never through a shell,
+    /// unless WOBBIN_OPEN_URLS is "0".
     /// </summary>
     public static Func<string, bool> UrlOpener
     {
@@ -143,6 +158,11 @@ public static partial class Application
 
     private static bool OpenWithDesktop(string url)
     {
+        if (Environment.GetEnvironmentVariable(OpenUrlsVariable) == "0")
+        {
+            Debug.Log($"Application ► OpenURL is switched off here; '{url}' was not opened.");
+            return true;
+        }
         string program = RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? "explorer.exe"
             : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "open"
             : "xdg-open";

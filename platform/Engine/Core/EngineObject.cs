@@ -85,6 +85,8 @@ public abstract partial class EngineObject
             return;
         }
         go.MoveToScene(World.Current.PersistentScene);
+        // A root taken out of a scene still being built wakes now instead of never.
+        go.RefreshHierarchyActive();
     }
 
     /// <summary>Every live component of the given type in the loaded scenes (active ones only unless asked).</summary>

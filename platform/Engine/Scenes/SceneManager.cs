@@ -151,6 +151,7 @@ public static class SceneManager
             return;
         }
         go.MoveToScene(scene);
+        go.RefreshHierarchyActive();
     }
 
     internal static void RaiseActiveSceneChanged(Scene from, Scene to)

@@ -36,7 +36,7 @@ public class ApplicationTests : HostFixture
     }
 
     [Fact]
-    public void Settable_device_facts_return_to_their_defaults_in_a_new_world()
+    public void Settable_device_facts_return_to_their_defaults_in_a_new_world_whose_data_root_stays_in_the_test()
     {
         Application.platform = RuntimePlatform.Android;
         Application.internetReachability = NetworkReachability.NotReachable;
@@ -47,7 +47,7 @@ public class ApplicationTests : HostFixture
 
         Assert.False(Application.isMobilePlatform);
         Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, Application.internetReachability);
-        Assert.EndsWith("Wobbin", Application.DataRoot);
+        Assert.Equal(DataRoot, Application.DataRoot);
     }
 
     [Theory]

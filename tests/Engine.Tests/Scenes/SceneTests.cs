@@ -200,6 +200,23 @@ public class SceneTests : HostFixture
     }
 
     [Fact]
+    public void An_object_a_builder_keeps_across_loads_wakes_and_outlives_the_next_load()
+    {
+        BuildSettings.AddScene("Boot", _ => EngineObject.DontDestroyOnLoad(new GameObject("Keeper", typeof(Recorder))));
+        Host.Step(0.02f);
+
+        SceneManager.LoadScene("Boot");
+        Host.Step(0.02f);
+        SceneManager.LoadScene("Menu");
+        Host.Step(0.02f);
+
+        var keeper = GameObject.Find("Keeper");
+        Assert.NotNull(keeper);
+        Assert.Contains("Keeper.Awake", journal);
+        Assert.DoesNotContain("Keeper.OnDestroy", journal);
+    }
+
+    [Fact]
     public void The_level_clock_restarts_when_a_scene_loads()
     {
         Host.RunFor(1f, 0.1f);
