@@ -1,0 +1,75 @@
+using Engine.Skeletons;
+
+namespace Scouts.Characters.Rigs;
+
+/// <summary>
+/// A developer scene with the nine generated persons side by side, each in another animation and outfit.
+/// It joins the build list only when the program is started with <c>--scene PersonsShowcase</c>.
+/// </summary>
+public static class PersonsShowcase
+{
+    /// <summary>The scene's name.</summary>
+    public const string SceneName = "PersonsShowcase";
+
+    // person, animation, hat, shoes, backpack, mat, neckerchief, facing left
+    private static readonly (PersonType Type, AnimatorState State, bool Hat, bool Shoes, bool Pack, bool Mat, string Tie, bool Left)[] Cast =
+    {
+        (PersonType.Wobbin, AnimatorState.walk, true, true, true, true, "bandan", false),
+        (PersonType.Dorrin, AnimatorState.joy_jump, true, true, false, false, "bandan", false),
+        (PersonType.Feltus, AnimatorState.waving, true, true, true, false, "bandan", false),
+        (PersonType.Nimmy, AnimatorState.idle_talk, false, true, false, false, "bandan", false),
+        (PersonType.Pabbo, AnimatorState.laugh, false, true, false, false, "bandan1", true),
+        (PersonType.Rufkin, AnimatorState.point, false, false, false, false, "bandan1", true),
+        (PersonType.Quenna, AnimatorState.sit_talk, false, true, true, false, "bandan2", true),
+        (PersonType.Tobrel, AnimatorState.run, true, true, false, false, "bandan1", true),
+        (PersonType.Grandpa, AnimatorState.Idle_map, true, true, false, false, "bandan", true),
+    };
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
+    private static void RegisterWhenAsked()
+    {
+        if (Application.GetLaunchOption("--scene") == SceneName) BuildSettings.AddScene(SceneName, _ => Build());
+    }
+
+    /// <summary>Builds the showcase in the active scene.</summary>
+    public static void Build()
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        var ground = new GameObject("Ground").AddComponent<SpriteRenderer>();
+        ground.sprite = Sprite.CreateVector("ground", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 2.2f), new Color(0.45f, 0.7f, 0.3f)));
+        ground.sortingOrder = -10;
+
+        for (int i = 0; i < Cast.Length; i++)
+        {
+            var c = Cast[i];
+            var data = Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(c.Type))!;
+            var person = SkeletonAnimation.NewSkeletonObject(c.Type.ToString(), data);
+            person.transform.position = new Vector3(-7.2f + i * 1.8f, -3f, 0f);
+            if (c.Left) person.transform.eulerAngles = new Vector3(0f, 180f, 0f);
+            Dress(person, c.Type, c.Hat, c.Shoes, c.Pack, c.Mat, c.Tie);
+            person.Loop = true;
+            person.AnimationName = c.State.ToString();
+            person.GetComponent<SkeletonRenderer>()!.sortingOrder = i;
+        }
+    }
+
+    private static void Dress(SkeletonAnimation person, PersonType type, bool hat, bool shoes, bool pack, bool mat, string tie)
+    {
+        person.SetAttachment("bandan", tie);
+        if (hat && type == PersonType.Feltus) { person.SetAttachment("shlap_pap1", "shlap3"); person.SetAttachment("shlap_pap", "shlap4"); }
+        else if (hat) { person.SetAttachment("shlapa", "shlap3"); person.SetAttachment("shlap4", "shlap4"); }
+        if (shoes)
+        {
+            person.SetAttachment("FootR", null);
+            person.SetAttachment("FootL", null);
+            person.SetAttachment("gad1", "gad1");
+            person.SetAttachment("gad2", "gad2");
+        }
+        if (pack) person.SetAttachment("rukzak", "rukzak");
+        if (pack && mat) person.SetAttachment("kovrik", "kovrik");
+    }
+}
