@@ -74,3 +74,26 @@ public class ImageFileTests : GameFixture
         Assert.Contains("Animator [Hero] have no clip with name: run", Errors);
     }
 }
+
+public class AspectTests : GameFixture
+{
+    [Theory]
+    [InlineData(null, 0f)]
+    [InlineData(4f / 3f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(16f / 9f, 1f)]
+    [InlineData(2.5f, 1f)]
+    [InlineData(14f / 9f, 0.5f)]
+    public void The_aspect_delta_places_the_main_camera_between_4_3_and_16_9(float? aspect, float expected)
+    {
+        if (aspect != null)
+        {
+            var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            camera.aspect = aspect.Value;
+        }
+#pragma warning disable CS0618
+        Assert.Equal(expected, Korvel.Utils.GetAspectDelta(), 4);
+        Assert.Equal(expected, Korvel.Utils.GetAspectDelta(16f / 9f, 4f / 3f), 4);
+#pragma warning restore CS0618
+    }
+}
