@@ -113,6 +113,11 @@ public sealed class AudioSource : Behaviour, IDestroyListener
             Debug.LogWarning($"Audio ► AudioSource '{name}' has no clip to play.");
             return;
         }
+        if (!isActiveAndEnabled)
+        {
+            Debug.LogWarning($"Audio ► AudioSource '{name}' is disabled or on an inactive object and cannot play.");
+            return;
+        }
         if (Paused)
         {
             UnPause();
@@ -154,6 +159,11 @@ public sealed class AudioSource : Behaviour, IDestroyListener
         if (oneShotClip == null)
         {
             Debug.LogWarning($"Audio ► AudioSource '{name}' was given no clip for PlayOneShot.");
+            return;
+        }
+        if (!isActiveAndEnabled)
+        {
+            Debug.LogWarning($"Audio ► AudioSource '{name}' is disabled or on an inactive object and cannot play.");
             return;
         }
         OneShots.Add(new OneShot

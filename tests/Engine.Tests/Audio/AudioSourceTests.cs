@@ -132,6 +132,22 @@ public class AudioSourceTests : HostFixture
         Assert.DoesNotContain(Logs, l => l.Type == LogType.Warning);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_disabled_source_or_one_on_an_inactive_object_warns_and_stays_silent(bool inactiveObject)
+    {
+        var source = NewSource(Clip(1f));
+        if (inactiveObject) source.gameObject.SetActive(false);
+        else source.enabled = false;
+        source.Play();
+        source.PlayOneShot(Clip(0.2f));
+        Host.Step(Frame);
+        Assert.False(source.isPlaying);
+        Assert.Equal(0f, source.time);
+        Assert.Equal(2, Logs.Count(l => l.Type == LogType.Warning && l.Text.Contains("cannot play")));
+    }
+
     [Fact]
     public void A_destroyed_source_leaves_the_mixer()
     {
