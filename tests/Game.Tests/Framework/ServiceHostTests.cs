@@ -13,7 +13,10 @@ public class ServiceHostTests : GameFixture
             return agent!;
         }
 
+        public static bool NeedFrom(string path) => CheckAgent(path);
+
         public int Awakened;
+        public string setting = "";
 
         protected override void Awake()
         {
@@ -100,5 +103,35 @@ public class ServiceHostTests : GameFixture
         Assert.Null(Probe.Instance);
         var host = ServiceContainer.gameObject;
         Assert.Same(next.World.PersistentScene, host.scene);
+    }
+
+    [Fact]
+    public void A_service_made_from_its_template_is_a_copy_under_the_host_with_the_template_fields()
+    {
+        var template = GameObject.CreateTemplate("ProbeService");
+        template.transform.localPosition = new Vector3(1, 2, 0);
+        template.AddComponent<Probe>().setting = "from template";
+        Resources.Register("Services/Probe", template);
+
+        Assert.True(Probe.NeedFrom("Services/Probe"));
+        Assert.True(Probe.NeedFrom("Services/Probe"));
+
+        var made = Probe.Instance!;
+        Assert.Equal("from template", made.setting);
+        Assert.Same(ServiceContainer.gameObject.transform, made.transform.parent);
+        Assert.Equal(new Vector3(1, 2, 0), made.transform.localPosition);
+        Assert.Equal(2, ServiceContainer.gameObject.transform.childCount);
+        Assert.Empty(Logs);
+    }
+
+    [Fact]
+    public void A_missing_template_warns_each_time_and_makes_nothing()
+    {
+        Assert.False(Probe.NeedFrom("Services/None"));
+        Assert.False(Probe.NeedFrom("Services/None"));
+
+        Assert.Null(Probe.Instance);
+        string warning = typeof(Probe).FullName + ": Prefab not found to path Services/None";
+        Assert.Equal(new[] { warning, warning }, Warnings);
     }
 }
