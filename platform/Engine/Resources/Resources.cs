@@ -43,7 +43,8 @@ public static class Resources
         var cacheKey = (key.ToLowerInvariant(), type);
         if (store.Cache.TryGetValue(cacheKey, out var cached) && (cached is not EngineObject eo || eo.IsAlive())) return cached;
         var found = FromFiles(store, key, type) ?? FromGenerators(store, key, type);
-        store.Cache[cacheKey] = found;
+        // Misses are not kept: a file written later in the run is found by the next Load.
+        if (found != null) store.Cache[cacheKey] = found;
         return found;
     }
 

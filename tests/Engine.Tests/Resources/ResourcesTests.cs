@@ -87,6 +87,14 @@ public class ResourcesTests : HostFixture
     }
 
     [Fact]
+    public void A_miss_is_not_remembered_so_a_file_written_later_is_found()
+    {
+        Assert.Null(Resources.Load<TextAsset>("Text/late"));
+        WriteFile("Text/late.txt", "here");
+        Assert.Equal("here", Resources.Load<TextAsset>("Text/late")?.text);
+    }
+
+    [Fact]
     public void A_file_loader_found_by_reflection_reads_its_own_extension()
     {
         WriteFile("Odd/thing.wobble", "hi");
