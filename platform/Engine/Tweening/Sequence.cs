@@ -108,7 +108,8 @@ public sealed class Sequence : Tween
         if (t > 1f) t = 1f;
         if (loopType == LoopType.Yoyo && (cycleIndex & 1) == 1) t = 1f - t;
         double time = duration > 0f ? EaseValue(t) * (double)duration : 0;
-        if (t >= 1f) time = duration;
+        if (float.IsPositiveInfinity(duration)) time = localTime;
+        else if (t >= 1f) time = duration;
         else if (t <= 0f) time = 0;
         return RenderTime(time, withCallbacks);
     }

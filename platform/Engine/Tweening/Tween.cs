@@ -47,6 +47,7 @@ public abstract class Tween
     internal bool touched;
     internal double nestedPosition;
     internal bool deadTargetFound;
+    private readonly int createdFrame;
 
     /// <summary>Made by the factories; registers the tween with the world's tween system.</summary>
     internal Tween(TweenSystem system)
@@ -55,6 +56,7 @@ public abstract class Tween
         autoKill = system.defaultAutoKill;
         loopType = system.defaultLoopType;
         isIndependentUpdate = system.defaultTimeScaleIndependent;
+        createdFrame = system.FrameCount;
         system.Add(this);
     }
 
@@ -76,6 +78,9 @@ public abstract class Tween
 
     /// <summary>Seconds this tween takes inside a sequence: delay plus every cycle (endless counts once).</summary>
     internal double NestedSpan => delay + (double)duration * Math.Max(1, loops);
+
+    // An endless duration (a speed of 0) must not turn the first cycle's start into 0 x infinity.
+    internal double CycleStart(long c) => c == 0 ? 0 : c * (double)duration;
 
     internal static float Sanitize(float seconds) => float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
 
@@ -123,8 +128,10 @@ public abstract class Tween
 
     // ----- per-frame advance (root tweens only) -----
 
-    internal void Tick(float scaledDelta, float unscaledDelta)
+    internal void Tick(float scaledDelta, float unscaledDelta, int frame)
     {
+        // A tween made during a frame starts counting from the next one, as the clocks already hold this frame's time.
+        if (frame == createdFrame && updateType != UpdateType.Manual) return;
         if (link != null && !CheckLink()) return;
         if (!active) return;
         if (TargetIsDead())
@@ -240,7 +247,7 @@ public abstract class Tween
             }
             position = to;
             isComplete = false;
-            if (!RenderCycle(cycle, Math.Max(0, to - cycle * (double)duration), withCallbacks)) return false;
+            if (!RenderCycle(cycle, Math.Max(0, to - CycleStart(cycle)), withCallbacks)) return false;
             if (withCallbacks)
             {
                 Fire(onUpdate);
@@ -253,7 +260,7 @@ public abstract class Tween
         while (true)
         {
             bool lastCycle = loops >= 0 && cycle >= loops - 1;
-            double cycleStart = cycle * (double)duration;
+            double cycleStart = CycleStart(cycle);
             double cycleEnd = cycleStart + duration;
             bool stayInCycle = lastCycle || to < cycleEnd || (duration <= 0f && loops < 0 && crossings > 0);
             if (stayInCycle)
@@ -278,7 +285,7 @@ public abstract class Tween
                 if (loops >= 0) jumpTo = Math.Min(jumpTo, loops - 1);
                 if (jumpTo > cycle) cycle = jumpTo;
             }
-            position = cycle * (double)duration;
+            position = CycleStart(cycle);
             OnCycleStart(cycle);
         }
 

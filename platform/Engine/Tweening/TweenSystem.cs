@@ -21,6 +21,8 @@ internal sealed class TweenSystem : WorldSystem
 
     internal void Add(Tween tween) => tweens.Add(tween);
 
+    internal int FrameCount => World.HasCurrent ? World.Current.Time.frameCount : 0;
+
     internal void MarkDirty() => dirty = true;
 
     protected internal override void Animate()
@@ -46,6 +48,7 @@ internal sealed class TweenSystem : WorldSystem
     {
         // Tweens made by callbacks during this pass wait for the next one.
         int count = tweens.Count;
+        int frame = type == UpdateType.Manual ? -1 : FrameCount;
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
@@ -55,7 +58,7 @@ internal sealed class TweenSystem : WorldSystem
                 continue;
             }
             if (t.updateType != type) continue;
-            t.Tick(scaledDelta, unscaledDelta);
+            t.Tick(scaledDelta, unscaledDelta, frame);
         }
         if (dirty) Compact();
     }

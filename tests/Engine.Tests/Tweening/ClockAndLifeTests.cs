@@ -125,3 +125,42 @@ public class ClockAndLifeTests : TweenTestBase
         }
     }
 }
+
+public class TweenTimingTests : TweenTestBase
+{
+    private sealed class Starter : Behaviour
+    {
+        public float MadeAt = -1f, DoneAt = -1f;
+        public float Value;
+
+        protected override void Update()
+        {
+            if (MadeAt >= 0f) return;
+            MadeAt = Time.time;
+            DOTween.To(() => Value, v => Value = v, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => DoneAt = Time.time);
+        }
+    }
+
+    [Fact]
+    public void A_tween_made_during_a_frame_lasts_its_duration_on_the_game_clock()
+    {
+        var starter = new GameObject("starter").AddComponent<Starter>();
+        Host.Step(0.125f);
+        Assert.Equal(0f, starter.Value);
+        Run(0.5f);
+        Assert.Equal(0.5f, starter.Value, 4);
+        Run(0.5f);
+        Assert.Equal(1f, starter.DoneAt - starter.MadeAt, 4);
+    }
+
+    [Fact]
+    public void An_endless_duration_holds_the_start_value_without_completing()
+    {
+        var t = NewTransform("slow", new Vector3(1f, 0f, 0f));
+        var s = DOTween.Sequence().Append(t.DOMove(new Vector3(5f, 0f, 0f), float.PositiveInfinity).SetEase(Ease.Linear)).OnComplete(Note("complete"));
+        Run(2f);
+        Near(new Vector3(1f, 0f, 0f), t.position);
+        Assert.True(s.IsActive());
+        Assert.Empty(Journal);
+    }
+}
