@@ -29,6 +29,14 @@ public sealed class Settings
     public List<string> names = new();
 }
 
+public sealed class SettingsAsset : EngineObject
+{
+    public bool scene_loader_debug;
+    public float transition_duration = 0.5f;
+    public string first_scene_name = "MainMenu";
+    public SystemLanguage[] available_languages = { SystemLanguage.English, SystemLanguage.Russian };
+}
+
 public class ResourcesTests : HostFixture
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "wobbin-res-" + Guid.NewGuid().ToString("N"));
@@ -136,6 +144,20 @@ public class ResourcesTests : HostFixture
         Assert.NotNull(settings);
         Assert.Equal(("Scouts", 7, 2.5f), (settings!.title, settings.count, settings.speed));
         Assert.Equal(new[] { "a", "b" }, settings.names);
+        Assert.Empty(Logs);
+    }
+
+    [Fact]
+    public void A_json_asset_can_be_an_engine_asset_with_enum_members_named_after_its_file()
+    {
+        WriteFile("ProjectSettings.json", """{ "scene_loader_debug": true, "available_languages": ["German", 30] }""");
+
+        var settings = Resources.Load<SettingsAsset>("ProjectSettings");
+
+        Assert.NotNull(settings);
+        Assert.Equal((true, 0.5f, "MainMenu"), (settings!.scene_loader_debug, settings.transition_duration, settings.first_scene_name));
+        Assert.Equal(new[] { SystemLanguage.German, SystemLanguage.Russian }, settings.available_languages);
+        Assert.Equal("ProjectSettings", settings.name);
         Assert.Empty(Logs);
     }
 
