@@ -66,6 +66,12 @@ public sealed class World
     public T GetSystem<T>() where T : WorldSystem, new()
     {
         if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        return MakeSystem<T>();
+    }
+
+    // Apart from GetSystem, because the closure over the new system would otherwise be allocated on every call.
+    private T MakeSystem<T>() where T : WorldSystem, new()
+    {
         var made = new T();
         systemsByType[typeof(T)] = made;
         int at = systems.FindLastIndex(s => s.Order <= made.Order) + 1;

@@ -196,7 +196,8 @@ public sealed class DrawList
     private int lastSourceHierarchy = -1;
     private int sequence;
     private Vector3 cameraPosition, cameraForward;
-    private static readonly ItemComparer Comparer = new();
+    private SortKey[] keys = new SortKey[256];
+    private DrawItem[] sorted = new DrawItem[256];
 
     /// <summary>The camera of the pass being built; null during the screen overlay pass.</summary>
     public Camera? camera { get; private set; }
@@ -444,7 +445,7 @@ public sealed class DrawList
         if (inItem) AbortItem();
         ref var pass = ref passes[passCount];
         pass.ItemCount = itemCount - pass.FirstItem;
-        if (pass.ItemCount > 1) Array.Sort(items, pass.FirstItem, pass.ItemCount, Comparer);
+        if (pass.ItemCount > 1) SortPass(pass.FirstItem, pass.ItemCount);
         passCount++;
         inPass = false;
         camera = null;
@@ -458,17 +459,48 @@ public sealed class DrawList
         Array.Resize(ref array, size);
     }
 
-    private sealed class ItemComparer : IComparer<DrawItem>
+    // Items are sorted through small keys without object references: moving those is several times cheaper
+    // than moving the items, and the order is total (hierarchy and sequence break every tie), so it is stable.
+    private void SortPass(int first, int count)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        Grow(ref keys, count);
+        Grow(ref sorted, count);
+        for (int i = 0; i < count; i++)
         {
-            if (a.SortingLayerValue != b.SortingLayerValue) return a.SortingLayerValue < b.SortingLayerValue ? -1 : 1;
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder < b.SortingOrder ? -1 : 1;
-            // Farther from the camera draws first, so nearer things cover it.
-            if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1;
-            if (a.HierarchyIndex != b.HierarchyIndex) return a.HierarchyIndex < b.HierarchyIndex ? -1 : 1;
-            return a.Sequence.CompareTo(b.Sequence);
+            ref readonly var item = ref items[first + i];
+            keys[i] = new SortKey(PrimaryKey(item), ((long)item.HierarchyIndex << 32) | (uint)item.Sequence, i);
         }
+        keys.AsSpan(0, count).Sort();
+        for (int i = 0; i < count; i++) sorted[i] = items[first + keys[i].Index];
+        Array.Copy(sorted, 0, items, first, count);
+        Array.Clear(sorted, 0, count);
+    }
+
+    private static ulong PrimaryKey(in DrawItem item)
+    {
+        ulong layer = (ulong)Math.Clamp(item.SortingLayerValue, 0, 0xffff);
+        ulong order = (ulong)(Math.Clamp(item.SortingOrder, short.MinValue, short.MaxValue) + 32768);
+        // Farther from the camera draws first: the key grows as the depth shrinks.
+        uint bits = BitConverter.SingleToUInt32Bits(-item.Depth);
+        uint depth = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
+        return (layer << 48) | (order << 32) | depth;
+    }
+
+    private readonly struct SortKey : IComparable<SortKey>
+    {
+        private readonly ulong primary;
+        private readonly long secondary;
+        public readonly int Index;
+
+        public SortKey(ulong primary, long secondary, int index)
+        {
+            this.primary = primary;
+            this.secondary = secondary;
+            Index = index;
+        }
+
+        public int CompareTo(SortKey other) =>
+            primary != other.primary ? (primary < other.primary ? -1 : 1) : secondary.CompareTo(other.secondary);
     }
 }
 

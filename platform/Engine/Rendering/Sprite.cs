@@ -94,6 +94,23 @@ public sealed class Sprite : EngineObject
     internal ReadOnlySpan<Color32> Colors => colorsValue;
     internal ReadOnlySpan<SpriteLabel> Labels => labelsValue;
 
+    private DrawVertex[]? expanded;
+
+    /// <summary>The triangles' corners one after another in local units, with colours and texture coordinates.</summary>
+    internal DrawVertex[] Expanded => expanded ??= Expand();
+
+    private DrawVertex[] Expand()
+    {
+        var result = new DrawVertex[trianglesValue.Length];
+        var white = new Color32(255, 255, 255, 255);
+        for (int i = 0; i < result.Length; i++)
+        {
+            int k = trianglesValue[i];
+            result[i] = new DrawVertex(verticesValue[k].x, verticesValue[k].y, uvValue[k].x, uvValue[k].y, colorsValue?[k] ?? white);
+        }
+        return result;
+    }
+
     private void ComputeBounds()
     {
         if (verticesValue.Length == 0)
@@ -180,11 +197,11 @@ public sealed class VectorShape
     }
 
     /// <summary>A filled ellipse.</summary>
-    public VectorShape Ellipse(Vector2 centre, float radiusX, float radiusY, Color color, int segments = 32) =>
+    public VectorShape Ellipse(Vector2 centre, float radiusX, float radiusY, Color color, int segments = 20) =>
         Polygon(EllipsePoints(centre, radiusX, radiusY, segments, 0f), color);
 
     /// <summary>A filled circle.</summary>
-    public VectorShape Circle(Vector2 centre, float radius, Color color, int segments = 32) =>
+    public VectorShape Circle(Vector2 centre, float radius, Color color, int segments = 20) =>
         Ellipse(centre, radius, radius, color, segments);
 
     /// <summary>A rectangle with rounded corners of the given radius.</summary>
@@ -227,7 +244,7 @@ public sealed class VectorShape
     }
 
     /// <summary>A ring (circle outline) of the given width.</summary>
-    public VectorShape Ring(Vector2 centre, float radius, float width, Color color, int segments = 32)
+    public VectorShape Ring(Vector2 centre, float radius, float width, Color color, int segments = 20)
     {
         float inner = Math.Max(0f, radius - width * 0.5f), outer = radius + width * 0.5f;
         for (int i = 0; i < segments; i++)

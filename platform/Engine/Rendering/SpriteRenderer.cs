@@ -72,27 +72,22 @@ public class SpriteRenderer : Renderer
     /// <summary>Adds a sprite's triangles and labels, carried by a local-to-world matrix, to the open item.</summary>
     public static void DrawSprite(DrawList list, Sprite s, in Matrix4x4 m, Color tint, bool flipX = false, bool flipY = false)
     {
-        var indices = s.Indices;
-        if (indices.Length == 0) return;
-        var positions = s.Positions;
-        var uvs = s.Uvs;
-        var colors = s.Colors;
+        var source = s.Expanded;
+        if (source.Length == 0) return;
         Color32 tint32 = tint;
         bool plain = tint32.r == 255 && tint32.g == 255 && tint32.b == 255 && tint32.a == 255;
         float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
-        var span = list.AddTriangles(indices.Length, s.texture);
-        for (int i = 0; i < indices.Length; i++)
+        float xx = m.m00 * fx, xy = m.m01 * fy, xo = m.m03, yx = m.m10 * fx, yy = m.m11 * fy, yo = m.m13;
+        var span = list.AddTriangles(source.Length, s.texture);
+        for (int i = 0; i < span.Length && i < source.Length; i++)
         {
-            int k = indices[i];
-            var p = positions[k];
-            float x = p.x * fx, y = p.y * fy;
+            ref readonly var src = ref source[i];
             ref var v = ref span[i];
-            v.x = m.m00 * x + m.m01 * y + m.m03;
-            v.y = m.m10 * x + m.m11 * y + m.m13;
-            var uv = uvs[k];
-            v.u = uv.x;
-            v.v = uv.y;
-            v.color = colors.IsEmpty ? tint32 : plain ? colors[k] : Multiply(colors[k], tint32);
+            v.x = xx * src.x + xy * src.y + xo;
+            v.y = yx * src.x + yy * src.y + yo;
+            v.u = src.u;
+            v.v = src.v;
+            v.color = plain ? src.color : Multiply(src.color, tint32);
         }
         var labels = s.Labels;
         for (int i = 0; i < labels.Length; i++)

@@ -1,0 +1,101 @@
+using Engine;
+using static Engine.Tests.Rendering.RenderTestKit;
+
+namespace Engine.Tests.Rendering;
+
+public class PlaceholderAndSubmissionTests : HostFixture
+{
+    [Theory]
+    [InlineData("Sprites/Scenery/tree_big")]
+    [InlineData("Sprites/UI/flag_de")]
+    [InlineData("Sprites/Props/MUSHROOM_red")]
+    [InlineData("icon_play")]
+    public void Recipe_names_load_as_vector_sprites_the_same_each_run(string path)
+    {
+        var sprite = Resources.Load<Sprite>(path);
+
+        Assert.NotNull(sprite);
+        Assert.True(sprite!.isVector);
+        Assert.True(sprite.triangles.Length > 0);
+        Assert.Equal(PlaceholderSprites.Create(path)!.vertices, sprite.vertices);
+        Assert.NotNull(Resources.Load<Texture2D>(path));
+    }
+
+    [Fact]
+    public void An_unknown_sprite_name_loads_as_null_and_is_reported_once()
+    {
+        Assert.Null(Resources.Load<Sprite>("Sprites/zorblax"));
+        Assert.Null(Resources.Load<Sprite>("Sprites/zorblax"));
+
+        Assert.Single(Logs, l => l.Text.Contains("missing sprite 'Sprites/zorblax'"));
+    }
+
+    [Fact]
+    public void A_drawn_frame_is_not_one_flat_colour_and_the_background_shows_the_camera_colour()
+    {
+        Screen.SetResolution(160, 90, false);
+        var cam = MainCamera();
+        cam.backgroundColor = new Color(0f, 0f, 1f, 1f);
+        var r = SpriteAt("tree", Vector3.zero);
+        r.sprite = PlaceholderSprites.Create("tree");
+
+        var frame = SpriteRasterizer.Render(Frame(Host), Screen.width, Screen.height);
+        var pixels = frame.GetPixels32();
+
+        Assert.True(pixels.Distinct().Count() > 2);
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels[0]);
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels[^1]);
+    }
+
+    /// <summary>An overlay submitter in the shape a screen-space canvas would take: clipped quads and a label.</summary>
+    private sealed class OverlayPanel : Behaviour, IDrawSubmitter
+    {
+        public int Order;
+        public bool Fail;
+
+        public void Submit(DrawList list)
+        {
+            if (!list.isOverlayPass) return;
+            list.BeginScreenItem(0, Order, this);
+            list.PushScissor(new Rect(0, 0, 50, 50));
+            var c = new Color32(255, 0, 0, 255);
+            list.AddQuad(new DrawVertex(new Vector2(0, 0), c), new DrawVertex(new Vector2(0, 100), c), new DrawVertex(new Vector2(100, 100), c), new DrawVertex(new Vector2(100, 0), c));
+            list.AddText(new TextRun("Hello", 0, 20f, c, new Rect(0, 0, 100, 30), new Vector2(0.5f, 0.5f)));
+            if (Fail) throw new InvalidOperationException("panel broke");
+            list.EndItem();
+        }
+    }
+
+    [Fact]
+    public void Overlay_items_sort_by_order_after_the_camera_passes_with_clips_closed_and_text_carried()
+    {
+        MainCamera();
+        SpriteAt("world sprite", Vector3.zero);
+        new GameObject("top").AddComponent<OverlayPanel>().Order = 10;
+        new GameObject("bottom").AddComponent<OverlayPanel>().Order = -10;
+
+        var list = Frame(Host);
+
+        Assert.Equal(new[] { "world sprite" }, DrawnOrder(list, 0));
+        Assert.Equal(new[] { "bottom", "top" }, DrawnOrder(list, 1));
+        var kinds = list.CommandsOf(list.ItemsOf(list.GetPass(1))[0]).ToArray().Select(c => c.Kind);
+        Assert.Equal(new[] { DrawCommandKind.PushScissor, DrawCommandKind.Triangles, DrawCommandKind.Text, DrawCommandKind.PopScissor }, kinds);
+        Assert.Equal("Hello", list.TextRuns[0].Text);
+    }
+
+    [Fact]
+    public void A_failing_submitter_loses_only_its_own_item_and_is_reported_once()
+    {
+        MainCamera();
+        new GameObject("good").AddComponent<OverlayPanel>();
+        new GameObject("bad").AddComponent<OverlayPanel>().Fail = true;
+
+        var list = Frame(Host);
+        Frame(Host);
+
+        Assert.Equal(new[] { "good" }, DrawnOrder(list, 1));
+        Assert.Single(Errors, e => e.Contains("panel broke"));
+        Assert.Equal(2, list.TriangleCount);
+        Assert.Equal(1, list.TextRuns.Length);
+    }
+}
