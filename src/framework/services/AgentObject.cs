@@ -38,6 +38,20 @@ public abstract class AgentObject<T> : Behaviour where T : AgentObject<T>
         return true;
     }
 
+    /// <summary>Makes the instance from the template at the resource path, copied onto the service canvas; false when the template is missing.</summary>
+    protected static bool CheckUIAgent(string prefab_path, bool add_beginning = false)
+    {
+        if (agent != null) return true;
+        var template = Resources.Load<GameObject>(prefab_path);
+        if (template == null)
+        {
+            WarnMissing(prefab_path);
+            return false;
+        }
+        ServiceContainer.InstantiateUI(template, add_beginning);
+        return true;
+    }
+
     private static void WarnMissing(string prefab_path) =>
         Debug.LogWarning(typeof(T).FullName + ": Prefab not found to path " + prefab_path);
 

@@ -1,10 +1,19 @@
+using Engine.EventSystems;
+using Engine.UI;
+
 namespace Korvel.Framework.Services;
 
-/// <summary>The persistent host of the framework services: one object kept across scene loads, with its event-system child.</summary>
+/// <summary>
+/// The persistent host of the framework services: one object kept across scene loads, with its event-system child
+/// and, on demand, the overlay canvas "ServiceCanvas" drawn above every scene canvas.
+/// </summary>
 public static class ServiceContainer
 {
     /// <summary>The host object "ServiceContainer", or none before the first need.</summary>
     internal static GameObject? container;
+
+    /// <summary>The rectangle of the service canvas, or none before a user-interface service needs it.</summary>
+    internal static RectTransform? canvas_container;
 
     /// <summary>The host object, made when missing.</summary>
     public static GameObject gameObject
@@ -13,6 +22,16 @@ public static class ServiceContainer
         {
             CheckContainer();
             return container!;
+        }
+    }
+
+    /// <summary>The rectangle of the service canvas, made (with the host) when missing.</summary>
+    public static RectTransform canvas
+    {
+        get
+        {
+            CheckCanvas();
+            return canvas_container!;
         }
     }
 
@@ -33,6 +52,27 @@ public static class ServiceContainer
         return EngineObject.Instantiate(template, container!.transform, false);
     }
 
+    /// <summary>Adds a component of the given type to the service canvas object, making the canvas when missing.</summary>
+    public static T AddComponentUI<T>() where T : Component
+    {
+        CheckCanvas();
+        return (T)canvas_container!.gameObject.AddComponent(typeof(T));
+    }
+
+    /// <summary>
+    /// Copies the template as a child of the service canvas, keeping its local placement and anchored position;
+    /// with <paramref name="add_beginning"/> the copy becomes the first child, drawn beneath the others.
+    /// </summary>
+    public static GameObject InstantiateUI(GameObject template, bool add_beginning = false)
+    {
+        CheckCanvas();
+        var copy = EngineObject.Instantiate(template, canvas_container!, false);
+        if (copy.transform is RectTransform placed && template.transform is RectTransform original)
+            placed.anchoredPosition = original.anchoredPosition;
+        if (add_beginning) copy.transform.SetAsFirstSibling();
+        return copy;
+    }
+
     /// <summary>True when the object is the host object itself.</summary>
     internal static bool IsHost(EngineObject obj) => container != null && obj == container;
 
@@ -43,8 +83,32 @@ public static class ServiceContainer
         EngineObject.DontDestroyOnLoad(container);
         var eventSystem = new GameObject("EventSystem");
         eventSystem.transform.SetParent(container.transform, false);
+        eventSystem.AddComponent<EventSystem>();
+        // The toolkit's event system reads input itself, so its input module is always active.
+        eventSystem.AddComponent<StandaloneInputModule>();
+    }
+
+    private static void CheckCanvas()
+    {
+        CheckContainer();
+        if (canvas_container.IsAlive()) return;
+        var go = new GameObject("ServiceCanvas");
+        var canvasComponent = go.AddComponent<Canvas>();
+        canvasComponent.renderMode = RenderMode.ScreenSpaceOverlay;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        go.AddComponent<GraphicRaycaster>();
+        // 32766, one below the top order, so that the service views draw above every scene canvas.
+        canvasComponent.sortingOrder = 32766;
+        canvas_container = (RectTransform)go.transform;
+        go.transform.SetParent(container!.transform, false);
     }
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
-    private static void ResetHost() => container = null;
+    private static void ResetHost()
+    {
+        container = null;
+        canvas_container = null;
+    }
 }
