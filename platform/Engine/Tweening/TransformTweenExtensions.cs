@@ -51,7 +51,7 @@ public static class TransformTweenExtensions
     /// <summary>
     /// Jumps the world position: x and z glide linearly to the end point while y runs to the end point's y and back once
     /// per jump (each half OutQuad), so the target ends at the end's x and z and its own starting height.
-    /// An ease set on the returned sequence shapes the whole jump.
+    /// The whole jump takes the default ease (OutQuad) unless the caller sets another on the returned sequence.
     /// </summary>
     public static Sequence DOJump(this Transform target, Vector3 endValue, int numJumps, float duration, bool snapping = false) =>
         Jump(target, endValue, numJumps, duration, snapping, local: false);
@@ -86,7 +86,8 @@ public static class TransformTweenExtensions
         hop.loopType = LoopType.Yoyo;
         Bind(glide, target, snapping);
         Bind(hop, target, snapping);
-        var s = new Sequence(sys) { target = target };
+        // Unlike other sequences, a jump as a whole takes the default ease unless the caller sets one.
+        var s = new Sequence(sys) { target = target, ease = sys.defaultEase };
         s.AddTween(0, glide);
         s.AddTween(0, hop);
         return s;

@@ -107,7 +107,7 @@ public class PathAndJumpTests : TweenTestBase
     public void A_jump_glides_in_x_and_runs_y_to_the_end_height_and_back_per_jump(float at, float x, float y)
     {
         var t = NewTransform();
-        t.DOJump(new Vector3(4f, 2f, 0f), 2, 2f);
+        t.DOJump(new Vector3(4f, 2f, 0f), 2, 2f).SetEase(Ease.Linear);
         Run(at);
         Near(new Vector3(x, y, 0f), t.position);
     }
@@ -118,11 +118,35 @@ public class PathAndJumpTests : TweenTestBase
     public void Fewer_than_one_jump_counts_as_one(int jumps)
     {
         var t = NewTransform();
-        t.DOJump(new Vector3(2f, 1f, 3f), jumps, 1f);
+        t.DOJump(new Vector3(2f, 1f, 3f), jumps, 1f).SetEase(Ease.Linear);
         Run(0.5f);
         Near(new Vector3(1f, 1f, 1.5f), t.position);
         Run(0.5f);
         Near(new Vector3(2f, 0f, 3f), t.position);
+    }
+
+    [Fact]
+    public void Without_an_ease_a_jump_as_a_whole_takes_the_default_ease()
+    {
+        var t = NewTransform();
+        t.DOJump(new Vector3(4f, 2f, 0f), 1, 1f);
+        Run(0.5f);
+        // OutQuad at half time puts the whole jump at three quarters: x 3, y on the way down at OutQuad(0.5) of the rise.
+        Near(new Vector3(3f, 1.5f, 0f), t.position);
+        Run(0.5f);
+        Near(new Vector3(4f, 0f, 0f), t.position);
+    }
+
+    [Fact]
+    public void Many_jumps_in_a_short_time_end_at_the_start_height()
+    {
+        var t = NewTransform("thing", new Vector3(0f, 1f, 0f));
+        DOTween.Sequence()
+            .Append(t.DOPunchScale(new Vector3(-1f, -1f, -1f), 0.25f))
+            .Join(t.DOJump(new Vector3(3f, -2f, 0f), 250, 1f));
+        Host.RunFor(1.1f);
+        Near(new Vector3(3f, 1f, 0f), t.position);
+        Near(Vector3.one, t.localScale);
     }
 
     [Fact]
