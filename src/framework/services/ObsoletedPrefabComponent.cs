@@ -9,7 +9,7 @@ public class ObsoletedPrefabComponent : Behaviour
     /// <summary>Writes the retirement error and deactivates the object.</summary>
     protected override void Start()
     {
-        Debug.LogError("Game object " + gameObject.name + " on scene " + World.Current.ActiveScene.name + " are obsoleted: " + comment);
+        Debug.LogError("Game object " + gameObject.name + " on scene " + SceneManager.GetActiveScene().name + " are obsoleted: " + comment);
         gameObject.SetActive(false);
     }
 }
