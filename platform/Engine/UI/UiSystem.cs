@@ -18,6 +18,18 @@ internal sealed class UiSystem : WorldSystem
 
     public static UiSystem Get() => World.Current.GetSystem<UiSystem>();
 
+    /// <summary>Every world runs the pointer and GUI passes, as any behaviour may draw with GUI.</summary>
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
+    private static void MakeForNewWorld()
+    {
+        if (World.HasCurrent) Get();
+    }
+
+    public UiSystem()
+    {
+        if (World.HasCurrent) World.Current.GetSystem<GuiOverlaySystem>();
+    }
+
     /// <summary>Runs before the collider pointer callbacks, which come later in the same phase.</summary>
     public override int Order => -100;
 

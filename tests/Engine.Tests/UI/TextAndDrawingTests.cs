@@ -1,0 +1,181 @@
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class TextAndDrawingTests : UiFixture
+{
+    public static IEnumerable<object[]> RichTexts() => new[]
+    {
+        // source, expected runs as text[style] joined by |
+        new object[] { "plain", "plain[]" },
+        new object[] { "a <b>bold</b> c", "a []|bold[b]| c[]" },
+        new object[] { "<i>it</i><color=#ff0000>red</color>", "it[i]|red[#FF0000]" },
+        new object[] { "<size=30>big</size>", "big[30]" },
+        new object[] { "<x>unknown</x> <color=nope>bad</color>", "<x>unknown</x> <color=nope>bad</color>[]" },
+        new object[] { "close </b> without open", "close </b> without open[]" },
+        new object[] { "<b>never closed", "never closed[b]" },
+        new object[] { "a < b > c", "a < b > c[]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RichTexts))]
+    public void Rich_text_reads_known_tags_and_keeps_unknown_ones_as_text(string source, string expected)
+    {
+        var spans = TextLayout.Parse(source, true, false, false, Color.white);
+        string Style(TextSpan s) => (s.Bold ? "b" : "") + (s.Italic ? "i" : "") + (s.HasColor ? "#" + ColorUtility.ToHtmlStringRGB(s.Color) : "") + (s.Size > 0 ? s.Size.ToString() : "");
+        Assert.Equal(expected, string.Join("|", spans.Select(s => $"{s.Text}[{Style(s)}]")));
+    }
+
+    [Fact]
+    public void Unknown_tags_are_drawn_as_plain_text()
+    {
+        var canvas = MakeCanvas();
+        var text = MakeRect("t", canvas.transform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero).gameObject.AddComponent<Text>();
+        text.text = "<wave>hi</wave>";
+        Host.Step(1f / 60f);
+        var runs = Host.World.GetSystem<RenderSystem>().DrawList.TextRuns.ToArray();
+        Assert.Contains(runs, r => r.Text == "<wave>hi</wave>");
+    }
+
+    [Fact]
+    public void Text_is_measured_from_the_installed_font_with_cyrillic_letters()
+    {
+        var font = Font.GetBuiltinFont();
+        Assert.Same(font, Font.GetBuiltinFont("Arial.ttf"));
+        if (font.isFallback) return;
+        Assert.True(font.HasCharacter('Ж'));
+        float latin = font.MeasureWidth("Wait", 20), cyrillic = font.MeasureWidth("Ждите", 20);
+        Assert.InRange(latin, 20f, 80f);
+        Assert.InRange(cyrillic, 30f, 100f);
+        Assert.True(font.MeasureWidth("WWWW", 20) > font.MeasureWidth("iiii", 20));
+    }
+
+    [Fact]
+    public void Missing_font_falls_back_to_the_built_in_one_with_a_single_warning()
+    {
+        FontLocator.Override = _ => null;
+        var canvas = MakeCanvas();
+        for (int i = 0; i < 3; i++)
+        {
+            var t = MakeRect($"t{i}", canvas.transform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero).gameObject.AddComponent<Text>();
+            t.text = "Пожалуйста, подождите";
+        }
+        Host.StepFrames(3);
+        Assert.True(Font.GetBuiltinFont().isFallback);
+        Assert.Single(Logs, l => l.Type == LogType.Warning && l.Text.Contains("font"));
+        var runs = Host.World.GetSystem<RenderSystem>().DrawList.TextRuns.ToArray();
+        Assert.Equal(3, runs.Length);
+        Assert.All(runs, r => Assert.Equal(0, r.FontId));
+    }
+
+    [Theory]
+    [InlineData("short", 200f, 60f, 40)]
+    [InlineData("a much longer line of words that has to wrap", 200f, 60f, 17)]
+    [InlineData("x", 0f, 0f, 10)]
+    public void Best_fit_picks_the_largest_size_that_fits_between_min_and_max(string content, float w, float h, int expected)
+    {
+        FontLocator.Override = _ => null;
+        var canvas = MakeCanvas();
+        var text = MakeRect("t", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(w, h)).gameObject.AddComponent<Text>();
+        text.text = content;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 10;
+        text.resizeTextMaxSize = 40;
+        text.Layout(out _);
+        Assert.Equal(expected, text.fontSizeUsed);
+    }
+
+    [Fact]
+    public void Wrapped_text_breaks_between_words_and_centres_each_line()
+    {
+        FontLocator.Override = _ => null;
+        var canvas = MakeCanvas();
+        var text = MakeRect("t", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(110, 200)).gameObject.AddComponent<Text>();
+        text.fontSize = 20;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.text = "one two three";
+        var lines = text.Layout(out var area);
+        // The fallback font advances 0.55 em per letter: 11 units at size 20, so ten letters fill a line.
+        Assert.Equal(new[] { "one two", "three" }, lines.Select(l => string.Concat(l.Runs.Select(r => r.Text))));
+        Assert.Equal(77f, lines[0].Width, 2);
+        Assert.Equal(110f, area.width, 2);
+    }
+
+    [Theory]
+    [InlineData(Image.FillMethod.Radial360, 0, 0.25f)]
+    [InlineData(Image.FillMethod.Radial360, 2, 0.75f)]
+    [InlineData(Image.FillMethod.Radial180, 1, 0.5f)]
+    [InlineData(Image.FillMethod.Radial90, 3, 0.5f)]
+    [InlineData(Image.FillMethod.Horizontal, 1, 0.4f)]
+    [InlineData(Image.FillMethod.Vertical, 0, 1f)]
+    public void Filled_image_covers_its_share_of_the_rectangle_at_whole_quarter_turns(Image.FillMethod method, int origin, float amount)
+    {
+        var canvas = MakeCanvas();
+        var image = MakeImage("fill", canvas.transform, Vector2.zero, new Vector2(200, 100));
+        image.type = Image.Type.Filled;
+        image.fillMethod = method;
+        image.fillOrigin = origin;
+        image.fillAmount = amount;
+        Host.Step(1f / 60f);
+        var list = Host.World.GetSystem<RenderSystem>().DrawList;
+        float area = 0f;
+        var v = list.Vertices;
+        foreach (var item in list.Items)
+            if (item.Source is Canvas)
+                foreach (var c in list.CommandsOf(item))
+                    if (c.Kind == DrawCommandKind.Triangles)
+                        for (int i = c.First; i < c.First + c.Count; i += 3)
+                            area += MathF.Abs((v[i + 1].x - v[i].x) * (v[i + 2].y - v[i].y) - (v[i + 2].x - v[i].x) * (v[i + 1].y - v[i].y)) / 2f;
+        Assert.Equal(200f * 100f * amount, area, 0);
+    }
+
+    [Fact]
+    public void Overlay_canvases_draw_in_the_overlay_pass_by_sort_order_and_camera_canvases_sort_among_sprites()
+    {
+        var camGo = new GameObject("Main Camera");
+        camGo.tag = "MainCamera";
+        var cam = camGo.AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -10);
+        var high = MakeCanvas("high", 10);
+        var low = MakeCanvas("low", -5);
+        MakeImage("h", high.transform, Vector2.zero, new Vector2(10, 10));
+        MakeImage("l", low.transform, Vector2.zero, new Vector2(10, 10));
+        var worldCanvas = MakeCanvas("camera canvas");
+        worldCanvas.renderMode = RenderMode.ScreenSpaceCamera;
+        worldCanvas.worldCamera = cam;
+        worldCanvas.planeDistance = 5;
+        worldCanvas.sortingOrder = 3;
+        MakeImage("w", worldCanvas.transform, Vector2.zero, new Vector2(10, 10));
+        var below = new GameObject("below", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+        below.sprite = Sprite.CreateVector("box", new VectorShape().Rect(new Rect(-1, -1, 2, 2), Color.red));
+        below.sortingOrder = 1;
+        var above = new GameObject("above", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>()!;
+        above.sprite = below.sprite;
+        above.sortingOrder = 7;
+        Host.Step(1f / 60f);
+
+        var list = Host.World.GetSystem<RenderSystem>().DrawList;
+        var order = new List<string>();
+        for (int p = 0; p < list.PassCount; p++)
+        {
+            var pass = list.GetPass(p);
+            foreach (var item in list.ItemsOf(pass)) order.Add((pass.Camera == null ? "overlay:" : "camera:") + item.Source!.name);
+        }
+        Assert.Equal(new[] { "camera:below", "camera:camera canvas", "camera:above", "overlay:low", "overlay:high" }, order);
+        var wc = (RectTransform)worldCanvas.transform;
+        Assert.Equal(10f, wc.rect.height * wc.lossyScale.y, 2);
+    }
+
+    [Fact]
+    public void Canvas_group_alpha_fades_the_graphics_below_it()
+    {
+        var canvas = MakeCanvas();
+        var holder = MakeRect("holder", canvas.transform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
+        holder.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var img = MakeImage("img", holder, Vector2.zero, new Vector2(10, 10));
+        img.color = new Color(1, 1, 1, 0.5f);
+        Host.Step(1f / 60f);
+        var v = Host.World.GetSystem<RenderSystem>().DrawList.Vertices;
+        Assert.Equal(64, v[0].color.a);
+    }
+}
