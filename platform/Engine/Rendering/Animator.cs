@@ -1,10 +1,10 @@
 namespace Engine;
 
 /// <summary>A state of a frame animation: sprites shown one after another at a frame rate.</summary>
-public sealed class AnimatorState
+public sealed class AnimatorStateDefinition
 {
     /// <summary>Makes a state of the given frames.</summary>
-    public AnimatorState(string name, IReadOnlyList<Sprite?> frames, float framesPerSecond = 12f, bool loop = true)
+    public AnimatorStateDefinition(string name, IReadOnlyList<Sprite?> frames, float framesPerSecond = 12f, bool loop = true)
     {
         this.name = name;
         this.frames = frames.ToArray();
@@ -59,7 +59,7 @@ public sealed class AnimatorTransition
 public sealed class AnimatorController : EngineObject
 {
     /// <summary>The states; the first is the default unless <see cref="defaultState"/> says otherwise.</summary>
-    public List<AnimatorState> states { get; } = new();
+    public List<AnimatorStateDefinition> states { get; } = new();
 
     /// <summary>The transitions, tried in order.</summary>
     public List<AnimatorTransition> transitions { get; } = new();
@@ -68,9 +68,9 @@ public sealed class AnimatorController : EngineObject
     public string? defaultState { get; set; }
 
     /// <summary>Adds a state and returns it.</summary>
-    public AnimatorState AddState(string name, IReadOnlyList<Sprite?> frames, float framesPerSecond = 12f, bool loop = true)
+    public AnimatorStateDefinition AddState(string name, IReadOnlyList<Sprite?> frames, float framesPerSecond = 12f, bool loop = true)
     {
-        var state = new AnimatorState(name, frames, framesPerSecond, loop);
+        var state = new AnimatorStateDefinition(name, frames, framesPerSecond, loop);
         states.Add(state);
         return state;
     }
@@ -83,7 +83,7 @@ public sealed class AnimatorController : EngineObject
     }
 
     /// <summary>The state of the given name, or null.</summary>
-    public AnimatorState? FindState(string name)
+    public AnimatorStateDefinition? FindState(string name)
     {
         foreach (var s in states)
             if (s.name == name) return s;
@@ -138,7 +138,7 @@ public class Animator : Behaviour, IFrameAnimated, IDestroyListener
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private AnimatorController? controller;
-    private AnimatorState? current;
+    private AnimatorStateDefinition? current;
     private float stateTime;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
@@ -297,7 +297,7 @@ public class Animator : Behaviour, IFrameAnimated, IDestroyListener
         Enter(state ?? controller.states[0], 0f);
     }
 
-    private void Enter(AnimatorState state, float time)
+    private void Enter(AnimatorStateDefinition state, float time)
     {
         current = state;
         stateTime = Math.Max(0f, time);
