@@ -48,6 +48,37 @@ public sealed class LaunchOptions
           --seed N            seed of the random numbers
         """;
 
+    /// <summary>The platform for a name: an engine platform name or a short one (android, ios, windows, mac, linux, web); null if none.</summary>
+    public static Engine.RuntimePlatform? PlatformNamed(string name)
+    {
+        if (Enum.TryParse<Engine.RuntimePlatform>(name, true, out var exact) && !int.TryParse(name, out _)) return exact;
+        return name.ToLowerInvariant() switch
+        {
+            "android" => Engine.RuntimePlatform.Android,
+            "ios" or "iphone" => Engine.RuntimePlatform.IPhonePlayer,
+            "windows" or "win" => Engine.RuntimePlatform.WindowsPlayer,
+            "mac" or "macos" or "osx" => Engine.RuntimePlatform.OSXPlayer,
+            "linux" => Engine.RuntimePlatform.LinuxPlayer,
+            "web" or "webgl" => Engine.RuntimePlatform.WebGLPlayer,
+            _ => null,
+        };
+    }
+
+    /// <summary>The language for a name (German) or a culture code (de, pt-BR); null if none.</summary>
+    public static Engine.SystemLanguage? LanguageNamed(string name)
+    {
+        if (Enum.TryParse<Engine.SystemLanguage>(name, true, out var exact) && !int.TryParse(name, out _)) return exact;
+        try
+        {
+            var culture = CultureInfo.GetCultureInfo(name);
+            if (culture.Equals(CultureInfo.InvariantCulture)) return null;
+            var english = culture.TwoLetterISOLanguageName == "zh" ? "Chinese" : culture.Parent.Equals(CultureInfo.InvariantCulture) ? culture.EnglishName : culture.Parent.EnglishName;
+            var first = english.Split(' ', '(')[0];
+            return Enum.TryParse<Engine.SystemLanguage>(first, true, out var byName) ? byName : null;
+        }
+        catch (CultureNotFoundException) { return null; }
+    }
+
     private static readonly string[] ValueFlags = { "--scene", "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed" };
 
     /// <summary>Reads the arguments; false with a message for the player when they do not make sense.</summary>

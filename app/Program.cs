@@ -46,6 +46,7 @@ public static class Program
                 Backend = window,
             });
             if (sound != null) AudioSystem.Current.Output = sound;
+            if (!ApplyDeviceOptions(options)) return 2;
             window?.Poll(host);
             host.Start();
             if (!StartScene(options)) return 2;
@@ -59,6 +60,32 @@ public static class Program
             sound?.Dispose();
             window?.Dispose();
         }
+    }
+
+    // Set after the host is made (making it resets these) and before start, so start-up hooks see them.
+    private static bool ApplyDeviceOptions(LaunchOptions options)
+    {
+        if (options.DataDir != null) Application.DataRoot = options.DataDir;
+        if (options.Platform != null)
+        {
+            if (LaunchOptions.PlatformNamed(options.Platform) is not RuntimePlatform platform)
+            {
+                Console.Error.WriteLine($"Unknown platform '{options.Platform}'. Platforms: {string.Join(", ", Enum.GetNames<RuntimePlatform>())}, or android, ios, windows, mac, linux, web.");
+                return false;
+            }
+            Application.platform = platform;
+        }
+        if (options.Language != null)
+        {
+            if (LaunchOptions.LanguageNamed(options.Language) is not SystemLanguage language)
+            {
+                Console.Error.WriteLine($"Unknown language '{options.Language}': give a name such as German or a code such as de.");
+                return false;
+            }
+            Application.systemLanguage = language;
+        }
+        Debug.Log($"App ► platform {Application.platform}, language {Application.systemLanguage}, data folder '{Application.DataRoot}'.");
+        return true;
     }
 
     private static bool StartScene(LaunchOptions options)
