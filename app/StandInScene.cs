@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace App;
 
@@ -70,6 +71,25 @@ public static class StandInScene
         var overLife = ps.colorOverLifetime;
         overLife.enabled = true;
         overLife.color = fade;
+
+        var canvasObject = new GameObject("Title canvas");
+        canvasObject.AddComponent<Canvas>();
+        var titleObject = new GameObject("Title");
+        titleObject.transform.SetParent(canvasObject.transform, false);
+        var title = titleObject.AddComponent<Text>();
+        if (titleObject.transform is RectTransform rect)
+        {
+            rect.anchorMin = new Vector2(0f, 1f);
+            rect.anchorMax = new Vector2(1f, 1f);
+            rect.pivot = new Vector2(0.5f, 1f);
+            rect.sizeDelta = new Vector2(0f, 70f);
+            rect.anchoredPosition = new Vector2(0f, -14f);
+        }
+        title.font = Font.GetBuiltinFont();
+        title.fontSize = 40;
+        title.alignment = TextAnchor.UpperCenter;
+        title.color = new Color(0.25f, 0.16f, 0.1f, 1f);
+        title.text = "Wobbin's scout outing";
     }
 
     private static SpriteRenderer Place(string path, Vector2 position, string layer, int order, float scale = 1f)

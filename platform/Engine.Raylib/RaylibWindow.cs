@@ -308,7 +308,8 @@ public sealed class RaylibWindow : IHostBackend, IDisposable
     {
         var list = new List<int>();
         for (int c = 0x20; c < 0x250; c++) list.Add(c);
-        for (int c = 0x370; c < 0x530; c++) list.Add(c);
+        for (int c = 0x370; c < 0x530; c++)
+            if (c is < 0x483 or > 0x489) list.Add(c);
         for (int c = 0x2010; c < 0x2050; c++) list.Add(c);
         list.Add(0x20AC);
         return list.ToArray();

@@ -196,12 +196,15 @@ public sealed class VectorShape
         return this;
     }
 
-    /// <summary>A filled ellipse.</summary>
-    public VectorShape Ellipse(Vector2 centre, float radiusX, float radiusY, Color color, int segments = 20) =>
-        Polygon(EllipsePoints(centre, radiusX, radiusY, segments, 0f), color);
+    /// <summary>A filled ellipse; with no segment count, one fit for its size.</summary>
+    public VectorShape Ellipse(Vector2 centre, float radiusX, float radiusY, Color color, int segments = 0) =>
+        Polygon(EllipsePoints(centre, radiusX, radiusY, segments > 2 ? segments : SegmentsFor(Math.Max(radiusX, radiusY)), 0f), color);
 
-    /// <summary>A filled circle.</summary>
-    public VectorShape Circle(Vector2 centre, float radius, Color color, int segments = 20) =>
+    // Enough corners that a circle a few units across still looks round, few for small dots.
+    private static int SegmentsFor(float radius) => Math.Clamp((int)(radius * 24f) + 12, 12, 40);
+
+    /// <summary>A filled circle; with no segment count, one fit for its size.</summary>
+    public VectorShape Circle(Vector2 centre, float radius, Color color, int segments = 0) =>
         Ellipse(centre, radius, radius, color, segments);
 
     /// <summary>A rectangle with rounded corners of the given radius.</summary>
@@ -244,8 +247,9 @@ public sealed class VectorShape
     }
 
     /// <summary>A ring (circle outline) of the given width.</summary>
-    public VectorShape Ring(Vector2 centre, float radius, float width, Color color, int segments = 20)
+    public VectorShape Ring(Vector2 centre, float radius, float width, Color color, int segments = 0)
     {
+        if (segments <= 2) segments = SegmentsFor(radius);
         float inner = Math.Max(0f, radius - width * 0.5f), outer = radius + width * 0.5f;
         for (int i = 0; i < segments; i++)
         {
