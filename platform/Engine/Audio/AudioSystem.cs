@@ -1,3 +1,6 @@
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+
 namespace Engine.Audio;
 
 /// <summary>
@@ -188,7 +191,9 @@ public sealed class AudioSystem : WorldSystem
                 {
                     float* o = monoOut + at;
                     ulong p = (ulong)(position * FixedOne), d = (ulong)(step * FixedOne);
-                    for (int f = 0; f < run; f++)
+                    int f = 0;
+                    if (Avx2.IsSupported && run >= 8) f = RenderMono8(src, o, run & ~7, ref p, d, gain);
+                    for (; f < run; f++)
                     {
                         float* a = src + (int)(p >> 32);
                         o[f] += (a[0] + (a[1] - a[0]) * ((int)((uint)p >> 8) * FixedFraction)) * gain;
@@ -200,7 +205,13 @@ public sealed class AudioSystem : WorldSystem
                 {
                     float* o = stereoOut + 2 * at;
                     ulong p = (ulong)(position * FixedOne), d = (ulong)(step * FixedOne);
-                    for (int f = 0; f < run; f++)
+                    int f = 0;
+                    if (Avx2.IsSupported && channels == 2 && run >= 8)
+                    {
+                        f = RenderStereo8(src, o, run & ~7, ref p, d, gain);
+                        o += 2 * f;
+                    }
+                    for (; f < run; f++)
                     {
                         float frac = (int)((uint)p >> 8) * FixedFraction;
                         float* a = src + (int)(p >> 32) * channels;
@@ -238,5 +249,62 @@ public sealed class AudioSystem : WorldSystem
                 }
             }
         }
+    }
+
+    // Eight output frames at a time: positions in 32.32 fixed point, both neighbours gathered, the blend in one go.
+    private static unsafe int RenderMono8(float* src, float* o, int frames, ref ulong p, ulong d, float gain)
+    {
+        var lo = Vector256.Create(p, p + d, p + 2 * d, p + 3 * d);
+        var hi = lo + Vector256.Create(4 * d);
+        var advance = Vector256.Create(8 * d);
+        var lowWord = Vector256.Create(0xFFFFFFFFUL);
+        var fraction = Vector256.Create(FixedFraction);
+        var g = Vector256.Create(gain);
+        for (int f = 0; f < frames; f += 8)
+        {
+            var index = Vector256.Narrow(Vector256.ShiftRightLogical(lo, 32), Vector256.ShiftRightLogical(hi, 32)).AsInt32();
+            var part = Vector256.Narrow(Vector256.ShiftRightLogical(lo & lowWord, 8), Vector256.ShiftRightLogical(hi & lowWord, 8)).AsInt32();
+            var a = Avx2.GatherVector256(src, index, 4);
+            var b = Avx2.GatherVector256(src + 1, index, 4);
+            var frac = Vector256.ConvertToSingle(part) * fraction;
+            var sum = Vector256.Load(o + f) + (a + (b - a) * frac) * g;
+            sum.Store(o + f);
+            lo += advance;
+            hi += advance;
+        }
+        p += (ulong)frames * d;
+        return frames;
+    }
+
+    // The same for interleaved stereo: left and right gathered apart, then woven back into left-right pairs.
+    private static unsafe int RenderStereo8(float* src, float* o, int frames, ref ulong p, ulong d, float gain)
+    {
+        var lo = Vector256.Create(p, p + d, p + 2 * d, p + 3 * d);
+        var hi = lo + Vector256.Create(4 * d);
+        var advance = Vector256.Create(8 * d);
+        var lowWord = Vector256.Create(0xFFFFFFFFUL);
+        var fraction = Vector256.Create(FixedFraction);
+        var g = Vector256.Create(gain);
+        for (int f = 0; f < frames; f += 8)
+        {
+            var index = Vector256.Narrow(Vector256.ShiftRightLogical(lo, 32), Vector256.ShiftRightLogical(hi, 32)).AsInt32() * 2;
+            var part = Vector256.Narrow(Vector256.ShiftRightLogical(lo & lowWord, 8), Vector256.ShiftRightLogical(hi & lowWord, 8)).AsInt32();
+            var frac = Vector256.ConvertToSingle(part) * fraction;
+            var aL = Avx2.GatherVector256(src, index, 4);
+            var aR = Avx2.GatherVector256(src + 1, index, 4);
+            var bL = Avx2.GatherVector256(src + 2, index, 4);
+            var bR = Avx2.GatherVector256(src + 3, index, 4);
+            var left = (aL + (bL - aL) * frac) * g;
+            var right = (aR + (bR - aR) * frac) * g;
+            var pairsLow = Avx.UnpackLow(left, right);
+            var pairsHigh = Avx.UnpackHigh(left, right);
+            float* at = o + 2 * f;
+            (Vector256.Load(at) + Avx.Permute2x128(pairsLow, pairsHigh, 0x20)).Store(at);
+            (Vector256.Load(at + 8) + Avx.Permute2x128(pairsLow, pairsHigh, 0x31)).Store(at + 8);
+            lo += advance;
+            hi += advance;
+        }
+        p += (ulong)frames * d;
+        return frames;
     }
 }

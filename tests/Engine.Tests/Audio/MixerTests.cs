@@ -59,22 +59,28 @@ public class MixerTests : HostFixture
     }
 
     [Theory]
-    [InlineData(1000, 1000, 1f, 1.0)]
-    [InlineData(1000, 1000, 2f, 2.0)]
-    [InlineData(500, 1000, 1f, 0.5)]
-    [InlineData(1000, 1000, 0.5f, 0.5)]
-    public void Pitch_and_rate_resample_the_clip(int clipRate, int outputRate, float pitch, double framesPerOutputFrame)
+    [InlineData(1, 1000, 1000, 1f, 1.0)]
+    [InlineData(1, 1000, 1000, 2f, 2.0)]
+    [InlineData(1, 500, 1000, 1f, 0.5)]
+    [InlineData(1, 1000, 1000, 0.5f, 0.5)]
+    [InlineData(2, 1000, 1000, 1.5f, 1.5)]
+    [InlineData(2, 441, 1000, 1f, 0.441)]
+    public void Pitch_and_rate_resample_the_clip(int channels, int clipRate, int outputRate, float pitch, double framesPerOutputFrame)
     {
         var capture = Attach(outputRate);
-        // A ramp makes the read position visible in the output.
-        Playing(Filled(clipRate * 4, 1, clipRate, (f, _) => f / 10000f), s => s.pitch = pitch);
+        // A ramp makes the read position visible in the output; the right side runs downwards.
+        Playing(Filled(clipRate * 4, channels, clipRate, (f, c) => (c == 0 ? f : -f) / 10000f), s => s.pitch = pitch);
         Host.Step(0.1f);
         Host.Step(0.1f);
         int frames = capture.Samples.Count / 2;
         Assert.Equal(outputRate / 5, frames);
         // The second frame starts where the first left off: no jump or repeat at the frame boundary.
         for (int f = 1; f < frames; f++)
+        {
             Assert.Equal(framesPerOutputFrame / 10000.0, capture.Samples[2 * f] - capture.Samples[2 * (f - 1)], 5);
+            double right = capture.Samples[2 * f + 1] - capture.Samples[2 * (f - 1) + 1];
+            Assert.Equal((channels == 1 ? 1 : -1) * framesPerOutputFrame / 10000.0, right, 5);
+        }
     }
 
     [Fact]
