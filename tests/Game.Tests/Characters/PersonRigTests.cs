@@ -162,6 +162,19 @@ public class PersonRigTests : GameFixture
     }
 
     [Fact]
+    public void Person_skin_recolours_the_body_of_a_rig_that_changes_person_by_skin()
+    {
+        var data = PersonRig.Build("shooter", PersonLook.Of(PersonType.Dorrin), new[] { "Idle", "look_out", "shoot" });
+        PersonRig.AddPersonSkin(data, "PigSon", PersonLook.Of(PersonType.Rufkin));
+        var sa = SkeletonAnimation.NewSkeletonObject("shooter", data);
+        Assert.Equal(PersonLook.Of(PersonType.Dorrin).Shirt, sa.Skeleton.FindSlot("body")!.Attachment!.Color);
+        Assert.True(sa.SetSkin("PigSon"));
+        Assert.Equal(PersonLook.Of(PersonType.Rufkin).Shirt, sa.Skeleton.FindSlot("body")!.Attachment!.Color);
+        Assert.Equal("R", ((Engine.Skeletons.LabelAttachment)sa.Skeleton.FindSlot("initial")!.Attachment!).Text);
+        Assert.True(sa.SetAttachment("WClothes", null));
+    }
+
+    [Fact]
     public void Finger_rig_holds_every_finger_animation_and_the_extra_twist()
     {
         var data = Resources.Load<SkeletonData>(FingerRig.ResourcePath);

@@ -29,14 +29,14 @@ public static class PersonRig
 
     /// <summary>Skeleton data for a person type, with every person animation.</summary>
     public static SkeletonData Build(PersonType type) =>
-        Build(type.ToString(), PersonLook.Of(type), type == PersonType.Feltus, AnimationNames());
+        Build(type.ToString(), PersonLook.Of(type), AnimationNames());
 
     /// <summary>The animation names of the person animation enum, in its order, without <see cref="AnimatorState.None"/>.</summary>
     public static IEnumerable<string> AnimationNames() =>
         Enum.GetValues<AnimatorState>().Where(s => s != AnimatorState.None).Select(s => s.ToString());
 
     /// <summary>Skeleton data for a person of the given look with the named animations (motions picked by name).</summary>
-    public static SkeletonData Build(string name, PersonLook look, bool isPapa, IEnumerable<string> animationNames)
+    public static SkeletonData Build(string name, PersonLook look, IEnumerable<string> animationNames)
     {
         var data = new SkeletonData(name);
         var p = new Proportions(look.Height);
