@@ -4,13 +4,14 @@ using Engine.Tweening;
 
 namespace Bench;
 
-/// <summary>2,000 running tweens (moves, scales, value tweens and a few sequences) advanced for one frame.</summary>
+/// <summary>2,000 running tweens (moves, scales, value tweens, sequences, paths, rotations) advanced for one frame.</summary>
 [MemoryDiagnoser]
 public class TweenBenchmark
 {
     private EngineHost host = null!;
     private TweenSystem system = null!;
     private readonly float[] values = new float[500];
+    private int waypoints;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +33,11 @@ public class TweenBenchmark
                     .AppendInterval(0.1f)
                     .Join(t.DOMoveY(2f, 0.25f))
                     .SetLoops(-1, LoopType.Yoyo);
+            }
+            else if (i % 5 == 1)
+            {
+                t.DOPath(new[] { new Vector3(1f, 1f, 0f), new Vector3(2f, 0f, 0f), new Vector3(3f, 1f, 0f) }, 2f, PathType.CatmullRom)
+                    .SetLoops(-1, LoopType.Restart).OnWaypointChange(_ => waypoints++);
             }
             else t.DORotate(new Vector3(0f, 0f, 360f), 3f, RotateMode.FastBeyond360).SetLoops(-1, LoopType.Incremental);
         }

@@ -113,4 +113,17 @@ public class LoopAndSettingTests : TweenTestBase
         Host.Step(0.25f);
         Assert.Equal(0.5f, value, 4);
     }
+
+    [Fact]
+    public void Fixed_and_manual_update_tweens_follow_their_own_steps()
+    {
+        float fixedValue = 0f, manualValue = 0f;
+        DOTween.To(() => fixedValue, v => fixedValue = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Fixed);
+        DOTween.To(() => manualValue, v => manualValue = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Manual);
+        Run(0.5f);
+        Assert.Equal(0.5f, fixedValue, 3);
+        Assert.Equal(0f, manualValue);
+        DOTween.ManualUpdate(0.25f, 0.25f);
+        Assert.Equal(0.25f, manualValue, 4);
+    }
 }
