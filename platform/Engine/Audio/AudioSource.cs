@@ -12,15 +12,16 @@ public sealed class AudioSource : Behaviour, IDestroyListener
     private float volumeField = 1f;
     private float pitchField = 1f;
 
+    // Playback state is never copied by Instantiate: a copy of a playing source is not in the mixer, so it must not claim to play.
     // Playback position in frames of the clip; fractional because pitch and rate conversion step between frames.
-    internal double Position;
+    [NonSerialized] internal double Position;
     // ClipStarted and not yet stopped or ended; a paused source is still started.
-    internal bool ClipStarted;
-    internal bool Paused;
+    [NonSerialized] internal bool ClipStarted;
+    [NonSerialized] internal bool Paused;
     // The frame in which playback began: the time of that frame had passed before the sound started.
-    internal int StartFrame = -1;
-    internal bool InMixer;
-    internal readonly List<OneShot> OneShots = new();
+    [NonSerialized] internal int StartFrame = -1;
+    [NonSerialized] internal bool InMixer;
+    [NonSerialized] internal readonly List<OneShot> OneShots = new();
 
     internal struct OneShot
     {

@@ -120,6 +120,21 @@ public class InstantiateTests : HostFixture
     }
 
     [Fact]
+    public void A_copy_of_a_playing_audio_source_does_not_claim_to_play()
+    {
+        var source = new GameObject("Voice").AddComponent<AudioSource>();
+        source.clip = AudioClip.Create("line", 44100, 1, 44100, false);
+        source.Play();
+        Host.RunFor(0.2f);
+
+        var copy = EngineObject.Instantiate(source);
+        Host.RunFor(2f);
+
+        Assert.Equal((false, false), (source.isPlaying, copy.isPlaying));
+        Assert.Same(source.clip, copy.clip);
+    }
+
+    [Fact]
     public void A_missing_template_gives_null_with_a_log_line()
     {
         var copy = EngineObject.Instantiate(Resources.Load<GameObject>("No/Such/Template"));
