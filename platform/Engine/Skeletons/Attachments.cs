@@ -3,6 +3,7 @@ namespace Engine.Skeletons;
 /// <summary>Something a slot can show: a vector shape or a sprite region, placed in the slot's bone space.</summary>
 public abstract class Attachment
 {
+    /// <summary>Names the attachment.</summary>
     protected Attachment(string name) => Name = name;
 
     /// <summary>The attachment's name, unique within a slot of a skin.</summary>
@@ -87,7 +88,7 @@ public sealed class ShapeAttachment : Attachment
         }
         else
         {
-            // Corners in counter-clockwise order, starting at the bottom right.
+            // Counter-clockwise corners keep the outline convex, so one fan fills it.
             (float cx, float cy, float start)[] corners =
             {
                 (hw - radius, -hh + radius, -90f), (hw - radius, hh - radius, 0f), (-hw + radius, hh - radius, 90f), (-hw + radius, -hh + radius, 180f),

@@ -86,7 +86,6 @@ public sealed class SkeletonGraphic : Graphic
         int first = p.List.Vertices.Count;
         foreach (int i in sprite.Indices)
         {
-            // Sprite box -> region rectangle -> bone -> canvas.
             float sx = (positions[i].x - sb.center.x) * sw, sy = (positions[i].y - sb.center.y) * sh;
             float rx = region.X + sx * rc - sy * rs, ry = region.Y + sx * rs + sy * rc;
             var local = new Vector3(a * rx + b * ry + tx, c * rx + d * ry + ty, 0f);

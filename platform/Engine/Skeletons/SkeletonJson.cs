@@ -352,3 +352,19 @@ public static class SkeletonJson
         return fallback;
     }
 }
+
+/// <summary>Reads skeleton data from JSON files of our format under resources/.</summary>
+internal sealed class SkeletonJsonFileLoader : IAssetFileLoader
+{
+    public bool CanLoad(string extension, Type type) => extension == ".json" && type.IsAssignableFrom(typeof(SkeletonData));
+
+    public object? Load(string fullPath, Type type)
+    {
+        // Only files that look like skeletons are claimed, so other JSON data still reaches its own reader.
+        string text = File.ReadAllText(fullPath);
+        if (type != typeof(SkeletonData) && !text.Contains("\"bones\"", StringComparison.Ordinal)) return null;
+        var data = SkeletonJson.Read(text);
+        data.name = Path.GetFileNameWithoutExtension(fullPath);
+        return data;
+    }
+}

@@ -141,7 +141,7 @@ internal sealed class SkeletonDrawer
             var c = skeletonTint * slot.Color * attachment.Color;
             if (c.a <= 0f) continue;
             var bone = slot.Bone;
-            // Bone space -> skeleton space -> world, folded into one 2D affine map.
+            // One affine map per slot keeps the per-vertex work to four multiplies.
             float a = m.m00 * bone.A + m.m01 * bone.C, b = m.m00 * bone.B + m.m01 * bone.D;
             float cc = m.m10 * bone.A + m.m11 * bone.C, d = m.m10 * bone.B + m.m11 * bone.D;
             float tx = m.m00 * bone.WorldX + m.m01 * bone.WorldY + m.m03;
@@ -238,7 +238,7 @@ internal sealed class SkeletonDrawer
             sprites[region] = sprite;
         }
         if (sprite == null || !sprite.IsAlive()) return;
-        // The sprite's box is stretched onto the region's rectangle.
+        // Regions size their sprite by the rectangle, not by the sprite's pixels, so art of any resolution fits the rig.
         var sb = sprite.bounds;
         float sw = sb.size.x > 0f ? region.Width / sb.size.x : 1f, sh = sb.size.y > 0f ? region.Height / sb.size.y : 1f;
         float rc = MathF.Cos(region.Rotation * Mathf.Deg2Rad), rs = MathF.Sin(region.Rotation * Mathf.Deg2Rad);
@@ -248,21 +248,5 @@ internal sealed class SkeletonDrawer
         m.m00 = a * ra + b * rcc; m.m01 = a * rb + b * rd; m.m03 = a * rtx + b * rty + tx;
         m.m10 = c * ra + d * rcc; m.m11 = c * rb + d * rd; m.m13 = c * rtx + d * rty + ty;
         SpriteRenderer.DrawSprite(list, sprite, m, color);
-    }
-}
-
-/// <summary>Reads skeleton data from JSON files of our format under resources/.</summary>
-internal sealed class SkeletonJsonFileLoader : IAssetFileLoader
-{
-    public bool CanLoad(string extension, Type type) => extension == ".json" && type.IsAssignableFrom(typeof(SkeletonData));
-
-    public object? Load(string fullPath, Type type)
-    {
-        // Only files that look like skeletons are claimed, so other JSON data still reaches its own reader.
-        string text = File.ReadAllText(fullPath);
-        if (type != typeof(SkeletonData) && !text.Contains("\"bones\"", StringComparison.Ordinal)) return null;
-        var data = SkeletonJson.Read(text);
-        data.name = Path.GetFileNameWithoutExtension(fullPath);
-        return data;
     }
 }

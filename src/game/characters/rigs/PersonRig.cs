@@ -25,7 +25,53 @@ public static class PersonRig
     };
 
     /// <summary>The motion families that animations are made from.</summary>
-    public enum Motion { Idle, Talk, SitIdle, SitTalk, Walk, Run, Hop, Somersault, Sleep, GetUp, Wave, Fall, Swim, Climb, Laugh, Point, Nod, Work, Throw, Sway, Crouch, Bow }
+    public enum Motion
+    {
+        /// <summary>Breathing while standing.</summary>
+        Idle,
+        /// <summary>Standing with the mouth opening and closing.</summary>
+        Talk,
+        /// <summary>Breathing while sitting.</summary>
+        SitIdle,
+        /// <summary>Sitting with the mouth opening and closing.</summary>
+        SitTalk,
+        /// <summary>Legs and arms swinging.</summary>
+        Walk,
+        /// <summary>A faster, wider stride, leaning forward.</summary>
+        Run,
+        /// <summary>A jump with arms up.</summary>
+        Hop,
+        /// <summary>A jump with a full turn.</summary>
+        Somersault,
+        /// <summary>Lying down with closed eyes.</summary>
+        Sleep,
+        /// <summary>From lying to standing.</summary>
+        GetUp,
+        /// <summary>The front arm up, the hand waving.</summary>
+        Wave,
+        /// <summary>Tipping over forward.</summary>
+        Fall,
+        /// <summary>Lying in the water, arms circling.</summary>
+        Swim,
+        /// <summary>Arms and legs reaching up in turn.</summary>
+        Climb,
+        /// <summary>Shaking with the mouth open.</summary>
+        Laugh,
+        /// <summary>The front arm stretched forward.</summary>
+        Point,
+        /// <summary>The head nodding.</summary>
+        Nod,
+        /// <summary>Bent forward, arms busy.</summary>
+        Work,
+        /// <summary>The front arm winding back and throwing.</summary>
+        Throw,
+        /// <summary>Tilting from side to side, arms out.</summary>
+        Sway,
+        /// <summary>Ducked low.</summary>
+        Crouch,
+        /// <summary>Bending forward and back up.</summary>
+        Bow,
+    }
 
     /// <summary>Skeleton data for a person type, with every person animation.</summary>
     public static SkeletonData Build(PersonType type) =>
