@@ -96,26 +96,26 @@ public static class DOTween
     public static int Kill(object targetOrId, bool complete = false) => ForEach(targetOrId, complete ? KillComplete : KillOnly);
 
     /// <summary>Kills every tween (completing each first when asked); returns how many.</summary>
-    public static int KillAll(bool complete = false) => ForEach(null, complete ? KillComplete : KillOnly);
+    public static int KillAll(bool complete = false) => ForAll(complete ? KillComplete : KillOnly);
 
     /// <summary>Completes every tween whose target or id is the given object; returns how many.</summary>
     public static int Complete(object targetOrId, bool withCallbacks = false) =>
         ForEach(targetOrId, withCallbacks ? CompleteWith : CompleteWithout);
 
     /// <summary>Completes every tween; returns how many.</summary>
-    public static int CompleteAll(bool withCallbacks = false) => ForEach(null, withCallbacks ? CompleteWith : CompleteWithout);
+    public static int CompleteAll(bool withCallbacks = false) => ForAll(withCallbacks ? CompleteWith : CompleteWithout);
 
     /// <summary>Pauses every tween whose target or id is the given object; returns how many.</summary>
     public static int Pause(object targetOrId) => ForEach(targetOrId, static t => t.PauseInternal());
 
     /// <summary>Pauses every tween; returns how many.</summary>
-    public static int PauseAll() => ForEach(null, static t => t.PauseInternal());
+    public static int PauseAll() => ForAll(static t => t.PauseInternal());
 
     /// <summary>Plays every tween whose target or id is the given object; returns how many.</summary>
     public static int Play(object targetOrId) => ForEach(targetOrId, static t => t.PlayInternal());
 
     /// <summary>Plays every tween; returns how many.</summary>
-    public static int PlayAll() => ForEach(null, static t => t.PlayInternal());
+    public static int PlayAll() => ForAll(static t => t.PlayInternal());
 
     /// <summary>Pauses the playing and plays the paused tweens of the given target or id; returns how many.</summary>
     public static int TogglePause(object targetOrId) =>
@@ -133,7 +133,7 @@ public static class DOTween
     public static bool IsTweening(object targetOrId, bool alsoCheckIfIsPlaying = false)
     {
         var sys = TweenSystem.Existing;
-        if (sys == null) return false;
+        if (sys == null || targetOrId == null) return false;
         foreach (var t in sys.tweens)
         {
             if (!t.active || t.parent != null || !TweenSystem.Matches(t, targetOrId)) continue;
@@ -176,7 +176,12 @@ public static class DOTween
     private static readonly Action<Tween> CompleteWith = static t => t.CompleteInternal(true);
     private static readonly Action<Tween> CompleteWithout = static t => t.CompleteInternal(false);
 
-    private static int ForEach(object? targetOrId, Action<Tween> action)
+    // A null target or id reaches no tween: only the ...All calls reach every tween.
+    private static int ForEach(object? targetOrId, Action<Tween> action) => targetOrId == null ? 0 : Walk(targetOrId, action);
+
+    private static int ForAll(Action<Tween> action) => Walk(null, action);
+
+    private static int Walk(object? targetOrId, Action<Tween> action)
     {
         var sys = TweenSystem.Existing;
         if (sys == null) return 0;

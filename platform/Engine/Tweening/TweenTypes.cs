@@ -15,40 +15,72 @@ public delegate void DOSetter<in T>(T value);
 /// <summary>A custom ease: maps elapsed time within a duration to progress (0 at the start, 1 at the end).</summary>
 public delegate float EaseFunction(float time, float duration, float overshootOrAmplitude, float period);
 
-/// <summary>The shape of a tween's progress over its duration.</summary>
+/// <summary>The shape of a tween's progress over its duration (In: eased at the start, Out: at the end, InOut: both).</summary>
 public enum Ease
 {
+    /// <summary>No ease chosen: the default ease is used.</summary>
     Unset,
+    /// <summary>Even progress.</summary>
     Linear,
+    /// <summary>Slow at the start, with a sine curve.</summary>
     InSine,
+    /// <summary>Slow at the end, with a sine curve.</summary>
     OutSine,
+    /// <summary>Slow at both ends, with a sine curve.</summary>
     InOutSine,
+    /// <summary>Slow at the start, with a square curve.</summary>
     InQuad,
+    /// <summary>Slow at the end, with a square curve.</summary>
     OutQuad,
+    /// <summary>Slow at both ends, with a square curve.</summary>
     InOutQuad,
+    /// <summary>Slow at the start, with a cube curve.</summary>
     InCubic,
+    /// <summary>Slow at the end, with a cube curve.</summary>
     OutCubic,
+    /// <summary>Slow at both ends, with a cube curve.</summary>
     InOutCubic,
+    /// <summary>Slow at the start, with a fourth-power curve.</summary>
     InQuart,
+    /// <summary>Slow at the end, with a fourth-power curve.</summary>
     OutQuart,
+    /// <summary>Slow at both ends, with a fourth-power curve.</summary>
     InOutQuart,
+    /// <summary>Slow at the start, with a fifth-power curve.</summary>
     InQuint,
+    /// <summary>Slow at the end, with a fifth-power curve.</summary>
     OutQuint,
+    /// <summary>Slow at both ends, with a fifth-power curve.</summary>
     InOutQuint,
+    /// <summary>Slow at the start, with an exponential curve.</summary>
     InExpo,
+    /// <summary>Slow at the end, with an exponential curve.</summary>
     OutExpo,
+    /// <summary>Slow at both ends, with an exponential curve.</summary>
     InOutExpo,
+    /// <summary>Slow at the start, with a circular curve.</summary>
     InCirc,
+    /// <summary>Slow at the end, with a circular curve.</summary>
     OutCirc,
+    /// <summary>Slow at both ends, with a circular curve.</summary>
     InOutCirc,
+    /// <summary>Slow at the start, with a spring that overshoots back and forth.</summary>
     InElastic,
+    /// <summary>Slow at the end, with a spring that overshoots back and forth.</summary>
     OutElastic,
+    /// <summary>Slow at both ends, with a spring that overshoots back and forth.</summary>
     InOutElastic,
+    /// <summary>Slow at the start, with a pull back past the start or end.</summary>
     InBack,
+    /// <summary>Slow at the end, with a pull back past the start or end.</summary>
     OutBack,
+    /// <summary>Slow at both ends, with a pull back past the start or end.</summary>
     InOutBack,
+    /// <summary>Slow at the start, with bounces.</summary>
     InBounce,
+    /// <summary>Slow at the end, with bounces.</summary>
     OutBounce,
+    /// <summary>Slow at both ends, with bounces.</summary>
     InOutBounce,
     /// <summary>Set by SetEase with a custom function; not chosen directly.</summary>
     Custom,
@@ -69,6 +101,7 @@ public enum LoopType
 public enum PathType
 {
     /// <summary>Straight lines between waypoints.</summary>
+    /// <summary>Even progress.</summary>
     Linear,
     /// <summary>A smooth Catmull-Rom curve through the waypoints.</summary>
     CatmullRom,

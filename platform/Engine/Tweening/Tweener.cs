@@ -117,7 +117,7 @@ public sealed class TweenerCore<T> : Tweener where T : struct
 }
 
 /// <summary>The arithmetic a tweener needs for one value type.</summary>
-public abstract class ValueOps<T> where T : struct
+internal abstract class ValueOps<T> where T : struct
 {
     /// <summary>The operations for T, for the value types the library knows.</summary>
     public static readonly ValueOps<T> Default = (ValueOps<T>)ValueOpsFactory.For(typeof(T));

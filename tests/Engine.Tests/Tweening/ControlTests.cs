@@ -208,3 +208,21 @@ public class TweenParamsTests : TweenTestBase
         Assert.Equal(0.5f, b, 4);
     }
 }
+
+public class StaticControlTests : TweenTestBase
+{
+    [Fact]
+    public void A_null_target_reaches_no_tween_and_the_all_calls_reach_every_tween()
+    {
+        float a = 0f, b = 0f;
+        DOTween.To(() => a, v => a = v, 1f, 1f);
+        DOTween.To(() => b, v => b = v, 1f, 1f).SetId("b");
+        Assert.Equal(0, DOTween.Kill(null!));
+        Assert.Equal(0, DOTween.Complete(null!));
+        Assert.Equal(2, DOTween.PauseAll());
+        Assert.Equal(0, DOTween.TotalPlayingTweens());
+        Assert.Equal(2, DOTween.CompleteAll());
+        Assert.Equal((1f, 1f), (a, b));
+        Assert.Equal(0, DOTween.TotalActiveTweens());
+    }
+}
