@@ -30,7 +30,9 @@ public sealed class Sequence : Tween
             Debug.LogWarning("Tween ► a sequence that has started cannot take more tweens.");
             return false;
         }
-        if (tween == this || tween.parent != null || !tween.active || tween.started)
+        bool cycle = false;
+        for (Tween? up = this; up != null; up = up.parent) cycle |= up == tween;
+        if (cycle || tween.parent != null || !tween.active || tween.started)
         {
             Debug.LogWarning("Tween ► only a new, unstarted tween that is in no other sequence can join a sequence.");
             return false;

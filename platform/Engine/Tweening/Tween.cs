@@ -25,8 +25,32 @@ public abstract class Tween
     internal LinkBehaviour linkBehaviour;
     private bool pausedByLink;
 
-    internal TweenCallback? onStart, onPlay, onUpdate, onStepComplete, onComplete, onKill, onPause, onRewind;
-    internal TweenCallback<int>? onWaypointChange;
+    /// <summary>Called once when the tween first starts (set with OnStart; may be added to).</summary>
+    public TweenCallback? onStart;
+
+    /// <summary>Called when the tween starts playing and when it resumes (set with OnPlay).</summary>
+    public TweenCallback? onPlay;
+
+    /// <summary>Called after every update (set with OnUpdate).</summary>
+    public TweenCallback? onUpdate;
+
+    /// <summary>Called at the end of every cycle (set with OnStepComplete).</summary>
+    public TweenCallback? onStepComplete;
+
+    /// <summary>Called when the tween completes (set with OnComplete; may be added to).</summary>
+    public TweenCallback? onComplete;
+
+    /// <summary>Called when the tween is killed (set with OnKill).</summary>
+    public TweenCallback? onKill;
+
+    /// <summary>Called when a playing tween is paused (set with OnPause).</summary>
+    public TweenCallback? onPause;
+
+    /// <summary>Called when the tween is rewound or restarted (set with OnRewind).</summary>
+    public TweenCallback? onRewind;
+
+    /// <summary>Called by a path tween with each waypoint index reached (set with OnWaypointChange).</summary>
+    public TweenCallback<int>? onWaypointChange;
 
     /// <summary>Duration of one cycle in seconds (for a speed-based tween, the speed until it starts).</summary>
     internal float duration;

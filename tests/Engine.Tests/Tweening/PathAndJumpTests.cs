@@ -23,6 +23,17 @@ public class PathAndJumpTests : TweenTestBase
     }
 
     [Fact]
+    public void Path_callbacks_come_in_order_in_one_large_step()
+    {
+        var t = NewTransform();
+        t.DOPath(new[] { new Vector3(1f, 0f, 0f), new Vector3(2f, 0f, 0f) }, 1f).SetUpdate(true)
+            .OnStart(Note("start")).OnPlay(Note("play")).OnWaypointChange(i => Journal.Add($"waypoint {i}"))
+            .OnUpdate(Note("update")).OnStepComplete(Note("step")).OnComplete(Note("complete")).OnKill(Note("kill"));
+        Host.Step(3f);
+        Assert.Equal("start,play,waypoint 0,waypoint 1,waypoint 2,update,step,complete,kill", string.Join(",", Journal));
+    }
+
+    [Fact]
     public void A_looping_path_reports_its_waypoints_again_each_lap()
     {
         var t = NewTransform();
