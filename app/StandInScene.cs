@@ -15,16 +15,15 @@ public static class StandInScene
     /// <summary>Builds the stand-in scene in the active scene.</summary>
     public static void Build()
     {
-        SortingLayer.Configure(new[] { "Background", "Default", "Foreground" });
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 5f;
         camera.backgroundColor = new Color(0.43f, 0.72f, 0.93f, 1f);
 
-        Place("Sprites/Background/sky", new Vector2(0f, 0f), "Background", 0, 1.2f);
-        Place("Sprites/Background/ground", new Vector2(0f, -3.2f), "Background", 1, 1.2f);
-        Place("Sprites/Scenery/sun", new Vector2(6.2f, 3.4f), "Background", 2).gameObject.AddComponent<Sway>();
+        Place("Sprites/Background/sky", new Vector2(0f, 0f), "Default", -100, 1.2f);
+        Place("Sprites/Background/ground", new Vector2(0f, -3.2f), "Default", -99, 1.2f);
+        Place("Sprites/Scenery/sun", new Vector2(6.2f, 3.4f), "Default", -98).gameObject.AddComponent<Sway>();
         Place("Sprites/Scenery/tree_big", new Vector2(-6.5f, -2.6f), "Default", 0, 1.6f);
         Place("Sprites/Scenery/tree_small", new Vector2(6.8f, -2.2f), "Default", 0, 1.1f);
         Place("Sprites/Scenery/tent", new Vector2(3.2f, -3.1f), "Default", 1, 1.2f);
@@ -33,14 +32,14 @@ public static class StandInScene
         Place("Sprites/Scenery/mushroom", new Vector2(5.2f, -3.9f), "Default", 3);
         Place("Sprites/Scenery/log", new Vector2(1.2f, -3.9f), "Default", 2);
         var fire = Place("Sprites/Scenery/bonfire", new Vector2(0f, -3.4f), "Default", 4, 1.2f);
-        Place("Sprites/Props/cake", new Vector2(-0.6f, 2.3f), "Foreground", 0, 1.4f);
-        Place("Sprites/UI/flag_en", new Vector2(-7.2f, 3.9f), "Foreground", 0);
-        Place("Sprites/UI/flag_de", new Vector2(-5.6f, 3.9f), "Foreground", 0);
-        Place("Sprites/UI/icon_play", new Vector2(7.6f, -0.2f), "Foreground", 0, 1.3f);
-        for (int i = 1; i <= 4; i++) Place($"Sprites/Map/map_point_{i}", new Vector2(-3.5f + i * 1.6f, 0.4f + (i % 2) * 0.6f), "Foreground", 1);
+        Place("Sprites/Props/cake", new Vector2(-0.6f, 2.3f), "Front", 0, 1.4f);
+        Place("Sprites/UI/flag_en", new Vector2(-7.2f, 3.9f), "Front", 0);
+        Place("Sprites/UI/flag_de", new Vector2(-5.6f, 3.9f), "Front", 0);
+        Place("Sprites/UI/icon_play", new Vector2(7.6f, -0.2f), "Front", 0, 1.3f);
+        for (int i = 1; i <= 4; i++) Place($"Sprites/Map/map_point_{i}", new Vector2(-3.5f + i * 1.6f, 0.4f + (i % 2) * 0.6f), "Front", 1);
 
         var rope = new GameObject("Rope").AddComponent<LineRenderer>();
-        rope.sortingLayerName = "Foreground";
+        rope.sortingLayerName = "Front";
         rope.startWidth = rope.endWidth = 0.08f;
         rope.startColor = new Color(0.55f, 0.38f, 0.22f, 1f);
         rope.endColor = new Color(0.75f, 0.55f, 0.3f, 1f);

@@ -24,7 +24,10 @@ public sealed class RenderSystem : WorldSystem
     internal int ScreenWidth = 1280, ScreenHeight = 720;
     internal bool FullScreen;
     internal bool ResolutionRequested;
-    internal readonly SortingLayerTable SortingLayers = new();
+    private SortingLayerTable? sortingLayers;
+
+    /// <summary>The world's sorting layers, read from the settings on first use.</summary>
+    internal SortingLayerTable SortingLayers => sortingLayers ??= SortingLayerTable.FromSettings();
     internal readonly List<Camera> Cameras = new();
     internal readonly List<IFrameAnimated> Animated = new();
 

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A named band of drawing order. Renderers draw by the layer's position in the list first, then by their
-/// order in layer. The list starts as just "Default"; settings set the game's list with <see cref="Configure"/>.
+/// order in layer. The list comes from resources/Settings/SortingLayers.txt (just "Default" without it);
+/// <see cref="Configure"/> replaces it.
 /// </summary>
 public readonly struct SortingLayer : IEquatable<SortingLayer>
 {
@@ -63,7 +64,21 @@ internal sealed class SortingLayerTable
     private readonly Dictionary<int, int> valueById = new();
     private readonly Dictionary<int, string> nameById = new();
 
+    /// <summary>The settings file of the layer list: one name per line, back to front; lines starting with '#' are notes.</summary>
+    public const string SettingsPath = "Settings/SortingLayers";
+
     public SortingLayerTable() => Configure(new[] { DefaultName });
+
+    /// <summary>The list from the settings file under resources/, or just "Default" when there is none.</summary>
+    public static SortingLayerTable FromSettings()
+    {
+        var table = new SortingLayerTable();
+        var text = Resources.Load<TextAsset>(SettingsPath)?.text;
+        if (text == null) return table;
+        var names = text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#'));
+        table.Configure(names);
+        return table;
+    }
 
     /// <summary>Bumped by every change of the list, so renderers know to look their layer up again.</summary>
     public int Version { get; private set; }

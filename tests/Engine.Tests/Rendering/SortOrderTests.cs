@@ -149,3 +149,33 @@ public class SortOrderTests : HostFixture
         Assert.Equal(0, SortingLayer.NameToID("nope"));
     }
 }
+
+public class SortingLayerSettingsTests : HostFixture
+{
+    [Fact]
+    public void The_layer_list_comes_from_the_settings_file_and_falls_back_to_default()
+    {
+        var folder = Directory.CreateTempSubdirectory("layers");
+        try
+        {
+            Resources.RootFolder = folder.FullName;
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "Settings"));
+            File.WriteAllText(Path.Combine(folder.FullName, "Settings", "SortingLayers.txt"), "# back to front\nSky\r\nDefault\n\nFront\n");
+
+            Assert.Equal(new[] { "Sky", "Default", "Front" }, SortingLayer.layers.Select(l => l.name));
+            Assert.Equal(2, SortingLayer.GetLayerValueFromName("Front"));
+        }
+        finally { folder.Delete(true); }
+    }
+
+    [Fact]
+    public void The_game_list_keeps_dragged_things_dialogues_and_ui_above_the_default_layer()
+    {
+        var names = SortingLayer.layers.Select(l => l.name).ToList();
+
+        Assert.Equal("Default", names[0]);
+        Assert.True(names.IndexOf("DraggableObject") > 0);
+        Assert.True(names.IndexOf("Dialogues") > names.IndexOf("DraggableObject"));
+        Assert.Equal("UI", names[^1]);
+    }
+}
