@@ -97,13 +97,15 @@ public class AnimationStateTests : HostFixture
         Assert.Equal(0.5f, state.GetCurrent(0)!.TrackTime, 4);
     }
 
-    public enum Finish { RunPastEnd, QueueNext, Replace, Clear, Empty }
+    public enum Finish { RunPastEnd, QueueNext, QueueEmpty, Replace, Clear, ClearAll, Empty }
 
     // how the entry finishes, its loop flag, seconds run -> (completes, ends) seen on the entry and on the state
     [Theory]
     [InlineData(Finish.RunPastEnd, false, 3f, 1, 0)]
     [InlineData(Finish.RunPastEnd, true, 2.5f, 2, 0)]
     [InlineData(Finish.QueueNext, false, 3f, 1, 1)]
+    [InlineData(Finish.QueueEmpty, true, 1.5f, 1, 1)]
+    [InlineData(Finish.ClearAll, true, 0.25f, 0, 1)]
     [InlineData(Finish.Replace, false, 0.25f, 0, 1)]
     [InlineData(Finish.Clear, false, 0.25f, 0, 1)]
     [InlineData(Finish.Empty, true, 0.25f, 0, 1)]
@@ -115,11 +117,13 @@ public class AnimationStateTests : HostFixture
         entry.Complete += _ => entryCompletes++;
         entry.End += e => { entryEnds++; currentDuringEnd = state.GetCurrent(0); };
         if (finish == Finish.QueueNext) state.AddAnimation(0, "wave", false, 0f);
+        if (finish == Finish.QueueEmpty) state.AddEmptyAnimation(0, 0f);
         journal.Run(state, seconds, 0.0625f);
         switch (finish)
         {
             case Finish.Replace: state.SetAnimation(0, "idle", true); break;
             case Finish.Clear: state.ClearTrack(0); break;
+            case Finish.ClearAll: state.ClearTracks(); break;
             case Finish.Empty: state.SetEmptyAnimation(0); break;
         }
         journal.Run(state, 0.125f, 0.0625f);
@@ -127,7 +131,7 @@ public class AnimationStateTests : HostFixture
         Assert.Equal(completes, journal.Only("complete").Count(l => l == "complete walk"));
         Assert.Equal(ends, journal.Only("end").Count(l => l == "end walk"));
         if (ends > 0) Assert.Same(entry, currentDuringEnd);
-        if (finish is Finish.Clear or Finish.Empty) Assert.Null(state.GetCurrent(0));
+        if (finish is Finish.Clear or Finish.ClearAll or Finish.Empty or Finish.QueueEmpty) Assert.Null(state.GetCurrent(0));
         if (finish == Finish.RunPastEnd) Assert.Same(entry, state.GetCurrent(0));
     }
 

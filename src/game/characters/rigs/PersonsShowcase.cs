@@ -3,7 +3,8 @@ using Engine.Skeletons;
 namespace Scouts.Characters.Rigs;
 
 /// <summary>
-/// A developer scene with the nine generated persons side by side, each in another animation and outfit.
+/// A developer scene with the nine generated persons side by side, each in another animation and outfit,
+/// and the hint finger tapping papa.
 /// It joins the build list only when the program is started with <c>--scene PersonsShowcase</c>.
 /// </summary>
 public static class PersonsShowcase
@@ -55,6 +56,11 @@ public static class PersonsShowcase
             person.AnimationName = c.State.ToString();
             person.GetComponent<SkeletonRenderer>()!.sortingOrder = i;
         }
+
+        var finger = SkeletonAnimation.NewSkeletonObject("Finger", Resources.Load<SkeletonData>(Korvel_Tutorials.FingerRig.ResourcePath)!);
+        finger.transform.position = new Vector3(-3.6f, 0.4f, 0f);
+        finger.GetComponent<SkeletonRenderer>()!.sortingOrder = 20;
+        finger.AnimationState.SetAnimation(0, nameof(Korvel_Tutorials.FingerAnimations.Tap), true);
     }
 
     private static void Dress(SkeletonAnimation person, PersonType type, bool hat, bool shoes, bool pack, bool mat, string tie)
