@@ -1,6 +1,10 @@
 namespace Engine.Tweening;
 
-/// <summary>The tween library's entry point: value tweens, sequences, defaults and control of tweens by target or id.</summary>
+/// <summary>
+/// The tween library's entry point: value tweens, sequences, defaults and control of tweens by target or id.
+/// Tweens advance once per frame after routines and before LateUpdate, in creation order, on game time (or real time
+/// with SetUpdate(true)); a tween made during a frame counts from the next frame. Tween state belongs to the world.
+/// </summary>
 public static class DOTween
 {
     private static TweenSystem Sys => TweenSystem.Current;
