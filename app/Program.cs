@@ -90,6 +90,11 @@ public static class Program
 
     private static bool StartScene(LaunchOptions options)
     {
+        if (options.Scene == UiDemoScene.Name)
+        {
+            UiDemoScene.Build();
+            return true;
+        }
         if (BuildSettings.sceneCount == 0)
         {
             if (options.Scene != null) Debug.LogWarning($"App ► there are no scenes yet; '{options.Scene}' is replaced by the stand-in scene.");

@@ -38,7 +38,7 @@ public sealed class DisplayUnavailableException : Exception
 /// into quit, toggles full screen on F11 and writes screenshots as PNG files.
 /// Call <see cref="Poll"/> before each host step and use <see cref="FrameSeconds"/> as the step's length.
 /// </summary>
-public sealed class RaylibWindow : IHostBackend, IDisposable
+public sealed partial class RaylibWindow : IHostBackend, IDisposable
 {
     private const int ChunkVertices = 3 * 1000;
     private readonly Dictionary<Engine.Texture2D, (RTexture Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
@@ -274,6 +274,7 @@ public sealed class RaylibWindow : IHostBackend, IDisposable
         // The core measures font files without extra spacing; the built-in font needs a little to read well.
         float spacing = loaded != null ? 0f : size / 10f;
         var measured = RL.MeasureTextEx(font, run.Text, size, spacing);
+        if (loaded != null) spacing = FitSpacing(run, box.width, measured.X, size, ref measured);
         float x = box.x + (box.width - measured.X) * run.Alignment.x;
         float bottom = box.y + (box.height - measured.Y) * run.Alignment.y;
         float top = bottom + measured.Y;

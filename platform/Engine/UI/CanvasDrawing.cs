@@ -50,7 +50,7 @@ internal static class UiSubmit
                     break;
                 case UiCommandKind.Text:
                     var run = c.Text!;
-                    var f = run.Font;
+                    var f = run.Bold ? run.Font.Bold : run.Font;
                     float em = run.Size;
                     float ascent = f.Ascent(em), descent = f.Descent(em);
                     // The backend sizes a font by its full glyph height (ascent plus descent) and draws from the top.

@@ -42,6 +42,7 @@ public class TextAndDrawingTests : UiFixture
     {
         var font = Font.GetBuiltinFont();
         Assert.Same(font, Font.GetBuiltinFont("Arial.ttf"));
+        Assert.Same(font, Resources.Load<Font>("Arial.ttf"));
         if (font.isFallback) return;
         Assert.True(font.HasCharacter('Ж'));
         float latin = font.MeasureWidth("Wait", 20), cyrillic = font.MeasureWidth("Ждите", 20);

@@ -43,6 +43,23 @@ public sealed class Font : EngineObject
         lock (Paths) return fontId >= 1 && fontId <= Paths.Count ? Paths[fontId - 1] : null;
     }
 
+    private Font? boldFace;
+    private bool boldSearched;
+
+    /// <summary>The bold face of this font's family when it is installed beside it; this font otherwise.</summary>
+    internal Font Bold
+    {
+        get
+        {
+            if (boldSearched) return boldFace ?? this;
+            boldSearched = true;
+            var path = FontLocator.BoldBeside(FilePath);
+            var m = path == null ? null : FontLocator.Metrics(path);
+            if (m != null) boldFace = new Font(name + " Bold", path, m);
+            return boldFace ?? this;
+        }
+    }
+
     /// <summary>The font file the backend draws from; null for the backend's built-in font.</summary>
     public string? filePath => FilePath;
 
@@ -145,6 +162,18 @@ internal static class FontLocator
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
     private static void ResetOverride() => Override = null;
+
+    /// <summary>The bold file of the same family in the same folder ("X.ttf" or "X-Regular.ttf" beside "X-Bold.ttf"), or null.</summary>
+    public static string? BoldBeside(string? regular)
+    {
+        if (regular == null) return null;
+        var dir = Path.GetDirectoryName(regular) ?? ".";
+        var stem = Path.GetFileNameWithoutExtension(regular);
+        var ext = Path.GetExtension(regular);
+        if (stem.EndsWith("-Regular", StringComparison.OrdinalIgnoreCase)) stem = stem[..^"-Regular".Length];
+        var bold = Path.Combine(dir, stem + "-Bold" + ext);
+        return File.Exists(bold) ? bold : null;
+    }
 
     public static TrueTypeMetrics? Metrics(string path)
     {
@@ -283,4 +312,14 @@ internal static class FontLocator
             return list;
         }
     }
+}
+
+/// <summary>Serves fonts asked for by resource path (the toolkit's built-in "Arial.ttf" and the like): the built-in font.</summary>
+internal sealed class BuiltinFontGenerator : IAssetGenerator
+{
+    /// <summary>After the art generators.</summary>
+    public int Order => 900;
+
+    /// <summary>The world's built-in font for any font request.</summary>
+    public object? Generate(string path, Type type) => type == typeof(Font) ? Font.GetBuiltinFont(path) : null;
 }

@@ -162,6 +162,7 @@ internal static class TextLayout
         foreach (var span in spans)
         {
             float size = span.Size > 0f ? span.Size : s.Size * span.SizeFactor;
+            var font = span.Bold ? s.Font.Bold : s.Font;
             int i = 0;
             string t = span.Text;
             while (i < t.Length)
@@ -179,21 +180,21 @@ internal static class TextLayout
                 while (i < t.Length && t[i] == ' ') i++;
                 while (i < t.Length && t[i] != ' ' && t[i] != '\n' && t[i] != '\r') i++;
                 string word = t.Substring(start, i - start);
-                float w = s.Font.MeasureWidth(word, size);
+                float w = font.MeasureWidth(word, size);
                 if (wrap && x + w > maxWidth + 0.01f && x > 0f)
                 {
                     line = NewLine(into, line, s);
                     x = 0f;
                     word = word.TrimStart(' ');
-                    w = s.Font.MeasureWidth(word, size);
+                    w = font.MeasureWidth(word, size);
                 }
                 if (wrap && w > maxWidth + 0.01f)
                 {
                     // A word longer than the line breaks between letters.
-                    foreach (var piece in SplitToFit(word, s.Font, size, maxWidth - x, maxWidth))
+                    foreach (var piece in SplitToFit(word, font, size, maxWidth - x, maxWidth))
                     {
                         if (piece.NewLine) { line = NewLine(into, line, s); x = 0f; }
-                        Add(line, piece.Text, ref x, s.Font.MeasureWidth(piece.Text, size), size, span);
+                        Add(line, piece.Text, ref x, font.MeasureWidth(piece.Text, size), size, span);
                     }
                     continue;
                 }
@@ -271,7 +272,7 @@ internal static class TextLayout
             var trimmed = last.Text.TrimEnd(' ');
             if (trimmed.Length != last.Text.Length)
             {
-                float cut = s.Font.MeasureWidth(last.Text[trimmed.Length..], last.Size);
+                float cut = (last.Bold ? s.Font.Bold : s.Font).MeasureWidth(last.Text[trimmed.Length..], last.Size);
                 last.Text = trimmed;
                 last.Width -= cut;
                 line.Runs[^1] = last;

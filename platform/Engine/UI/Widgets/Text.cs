@@ -170,6 +170,7 @@ public class Text : MaskableGraphic, ILayoutElement
 
     internal override void Paint(UiPainter p)
     {
+        PaintCaret(p);
         if (textValue.Length == 0) return;
         var kept = Layout(out var area);
         if (kept.Count == 0) return;
@@ -189,5 +190,17 @@ public class Text : MaskableGraphic, ILayoutElement
                 p.Text(run.Text, f, run.Size, new Vector2(x0 + run.X, baseline), run.Width, c, run.Bold, run.Italic);
             }
         }
+    }
+
+    private void PaintCaret(UiPainter p)
+    {
+        var field = transform.parent?.gameObject.GetComponent<InputField>();
+        if (field == null || field.textComponent != this || !field.CaretVisible || p.Override.HasValue) return;
+        var r = rectTransform.rect;
+        float x = field.CaretX();
+        float h = activeFont.LineHeight(fontSizeValue);
+        float v = ((int)alignment / 3) * 0.5f;
+        float top = r.yMax - (r.height - h) * v;
+        p.Quad(new Rect(x, top - h, Math.Max(1, field.caretWidth), h), field.caretColor, new Rect(0f, 0f, 1f, 1f), null);
     }
 }
