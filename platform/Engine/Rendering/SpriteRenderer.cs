@@ -61,7 +61,8 @@ public class SpriteRenderer : Renderer
     {
         var s = spriteValue;
         if (s == null) return;
-        if (!s.IsAlive())
+        // A sprite whose texture is gone would otherwise show as a plain white box.
+        if (!s.IsAlive() || (s.texture != null && !s.texture.IsAlive()))
         {
             World.Current.GetSystem<RenderSystem>().WarnMissingSprite(s.name, name);
             return;

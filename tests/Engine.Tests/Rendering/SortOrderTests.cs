@@ -108,6 +108,21 @@ public class SortOrderTests : HostFixture
     }
 
     [Fact]
+    public void A_bitmap_sprite_whose_texture_was_destroyed_draws_nothing()
+    {
+        MainCamera();
+        var texture = new Texture2D(8, 8) { name = "sheet" };
+        var r = SpriteAt("a", Vector3.zero);
+        r.sprite = Sprite.Create(texture, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
+        Assert.Equal(new[] { "a" }, DrawnOrder(Frame(Host)));
+
+        EngineObject.DestroyImmediate(texture);
+
+        Assert.Empty(DrawnOrder(Frame(Host)));
+        Assert.Single(Logs, l => l.Text.Contains("missing sprite 'sheet'"));
+    }
+
+    [Fact]
     public void An_unknown_layer_sorts_as_default_with_one_warning()
     {
         SortingLayer.Configure(new[] { "Back", "Default", "Front" });
