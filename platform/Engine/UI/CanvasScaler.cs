@@ -82,7 +82,8 @@ public class CanvasScaler : UIBehaviour
                     Unit.Picas => 6f,
                     _ => 72f,
                 };
-                return fallbackScreenDPI / perInch;
+                float dpi = Screen.dpi > 0f ? Screen.dpi : fallbackScreenDPI;
+                return dpi / perInch;
             default:
                 return scaleFactor > 0f && float.IsFinite(scaleFactor) ? scaleFactor : 1f;
         }

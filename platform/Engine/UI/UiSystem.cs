@@ -117,8 +117,10 @@ internal sealed class UiSystem : WorldSystem
         drawRoots.Clear();
         int index = 0;
         var world = World.Current;
-        foreach (var scene in world.LoadedScenesWithPersistent())
-            foreach (var root in scene.Roots) CollectCanvases(root, ref index);
+        var scenes = world.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+            for (int r = 0; r < scenes[s].Roots.Count; r++) CollectCanvases(scenes[s].Roots[r], ref index);
+        for (int r = 0; r < world.PersistentScene.Roots.Count; r++) CollectCanvases(world.PersistentScene.Roots[r], ref index);
         drawRoots.Sort(static (a, b) =>
         {
             bool ao = a.EffectiveMode == RenderMode.ScreenSpaceOverlay, bo = b.EffectiveMode == RenderMode.ScreenSpaceOverlay;
@@ -228,9 +230,10 @@ internal sealed class UiSystem : WorldSystem
             var ec = fx.effectColor;
             if (fx.useGraphicAlpha) ec.a *= graphic.color.a;
             painter.Override = ec;
-            foreach (var offset in fx.Offsets())
+            int copies = fx.OffsetCount;
+            for (int k = 0; k < copies; k++)
             {
-                painter.Offset = offset;
+                painter.Offset = fx.OffsetAt(k);
                 Guard(graphic);
             }
         }

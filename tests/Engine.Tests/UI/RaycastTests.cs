@@ -107,3 +107,39 @@ public class RaycastTests : UiFixture
         Assert.Equal(1, clicks);
     }
 }
+
+public class CameraCanvasRaycastTests : UiFixture
+{
+    [Theory]
+    [InlineData(RenderMode.ScreenSpaceCamera)]
+    [InlineData(RenderMode.WorldSpace)]
+    public void Canvases_seen_through_a_camera_are_hit_where_they_are_drawn_and_below_overlays(RenderMode mode)
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 3f;
+        camGo.transform.position = new Vector3(0, 0, -10);
+        var canvas = MakeCanvas("seen");
+        canvas.renderMode = mode;
+        canvas.worldCamera = cam;
+        if (mode == RenderMode.WorldSpace)
+        {
+            var rt = (RectTransform)canvas.transform;
+            rt.sizeDelta = new Vector2(400, 300);
+            rt.position = new Vector3(1, 0, 0);
+            rt.localScale = new Vector3(0.01f, 0.01f, 1f);
+        }
+        var b = MakeButton("target", canvas.transform, Vector2.zero, new Vector2(100, 100));
+        int clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+        Host.Step(1f / 60f);
+        var centre = cam.WorldToScreenPoint(b.transform.position);
+        if (mode == RenderMode.WorldSpace) Assert.Equal(400f + 100f, centre.x, 1);
+        TapAt(centre);
+        Assert.Equal(1, clicks);
+
+        var overlay = MakeCanvas("overlay");
+        MakeImage("cover", overlay.transform, Vector2.zero, new Vector2(800, 600));
+        Assert.Equal(new[] { "cover", "target" }, HitsAt(centre));
+    }
+}

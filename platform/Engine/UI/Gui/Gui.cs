@@ -227,8 +227,10 @@ internal static class Gui
     {
         var s = S;
         s.Callers.Clear();
-        foreach (var scene in World.Current.LoadedScenesWithPersistent())
-            foreach (var root in scene.Roots) Collect(root, s.Callers);
+        var world = World.Current;
+        for (int i = 0; i < world.LoadedScenes.Count; i++)
+            for (int r = 0; r < world.LoadedScenes[i].Roots.Count; r++) Collect(world.LoadedScenes[i].Roots[r], s.Callers);
+        for (int r = 0; r < world.PersistentScene.Roots.Count; r++) Collect(world.PersistentScene.Roots[r], s.Callers);
         if (s.Callers.Count == 0)
         {
             if (!Input.GetMouseButton(0)) s.HotControl = 0;
@@ -284,9 +286,11 @@ internal static class Gui
     private static void Collect(GameObject go, List<Behaviour> into)
     {
         if (!go.activeInHierarchy) return;
-        foreach (var c in go.Components)
-            if (c is Behaviour b && b.isActiveAndEnabled && HasOnGui(b.GetType())) into.Add(b);
-        foreach (var child in go.transform.Children) Collect(child.gameObject, into);
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.isActiveAndEnabled && HasOnGui(b.GetType())) into.Add(b);
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, into);
     }
 
     private static bool HasOnGui(Type t)

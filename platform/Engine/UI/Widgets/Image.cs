@@ -389,21 +389,19 @@ public class Shadow : EventSystems.UIBehaviour
     /// <summary>Multiplies the graphic's alpha into the copy.</summary>
     public bool useGraphicAlpha { get; set; } = true;
 
-    internal virtual IEnumerable<Vector2> Offsets()
-    {
-        yield return effectDistance;
-    }
+    internal virtual int OffsetCount => 1;
+
+    internal virtual Vector2 OffsetAt(int index) => effectDistance;
 }
 
 /// <summary>Draws four offset copies of the graphic behind it: an outline.</summary>
 public class Outline : Shadow
 {
-    internal override IEnumerable<Vector2> Offsets()
+    internal override int OffsetCount => 4;
+
+    internal override Vector2 OffsetAt(int index)
     {
         var d = effectDistance;
-        yield return new Vector2(d.x, d.y);
-        yield return new Vector2(d.x, -d.y);
-        yield return new Vector2(-d.x, d.y);
-        yield return new Vector2(-d.x, -d.y);
+        return new Vector2(index < 2 ? d.x : -d.x, index % 2 == 0 ? d.y : -d.y);
     }
 }

@@ -134,6 +134,11 @@ public class Text : MaskableGraphic, ILayoutElement
     internal List<TextLine> Layout(out Rect area)
     {
         area = rectTransform.rect;
+        // Layout runs every frame for drawing; it is redone only when something it depends on changed.
+        var key = new LayoutKey(textValue, activeFont, fontSizeValue, fontStyle, lineSpacing, supportRichText, horizontalOverflow,
+            verticalOverflow, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, area.size);
+        if (key == lastLayout) return lines;
+        lastLayout = key;
         var spans = Spans();
         int size = fontSizeValue;
         if (resizeTextForBestFit)
@@ -159,6 +164,11 @@ public class Text : MaskableGraphic, ILayoutElement
         }
         return lines;
     }
+
+    private LayoutKey? lastLayout;
+
+    private readonly record struct LayoutKey(string Text, Font Font, int Size, FontStyle Style, float LineSpacing, bool Rich,
+        HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, bool BestFit, int Min, int Max, Vector2 Area);
 
     private bool Fits(List<TextSpan> spans, int size, Rect area)
     {
