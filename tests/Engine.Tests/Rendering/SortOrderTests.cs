@@ -184,12 +184,12 @@ public class SortingLayerSettingsTests : HostFixture
     }
 
     [Fact]
-    public void The_game_list_keeps_dragged_things_dialogues_and_ui_above_the_default_layer()
+    public void The_game_list_keeps_dragged_things_dialogues_and_ui_above_the_scenery_layers()
     {
         var names = SortingLayer.layers.Select(l => l.name).ToList();
 
         Assert.Equal("Default", names[0]);
-        Assert.True(names.IndexOf("DraggableObject") > 0);
+        Assert.True(names.IndexOf("DraggableObject") > names.IndexOf("Front"));
         Assert.True(names.IndexOf("Dialogues") > names.IndexOf("DraggableObject"));
         Assert.Equal("UI", names[^1]);
     }
