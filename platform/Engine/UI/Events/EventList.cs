@@ -3,13 +3,20 @@ namespace Engine.Events;
 /// <summary>
 /// Base of the event lists that widgets raise (a click, a changed value) and that scene data fills.
 /// Listeners added by code can be removed all at once; persistent ones (set by scene data) stay.
+/// A copied object (Instantiate) gets the persistent listeners, bound to the copies of their components;
+/// listeners added by code stay with the original. Derived event lists are marked [Serializable] for that.
 /// </summary>
+[Serializable]
 public abstract class EventListBase
 {
-    private protected readonly List<Delegate> runtime = new();
-    private protected readonly List<Delegate> persistent = new();
+    [NonSerialized] private List<Delegate>? runtimeList;
+    private List<Delegate>? persistentList;
     // Listeners are called from a copy, so one may add or remove listeners while the list runs.
-    private Delegate[] scratch = Array.Empty<Delegate>();
+    [NonSerialized] private Delegate[]? scratch;
+    [NonSerialized] private bool running;
+
+    private protected List<Delegate> runtime => runtimeList ??= new List<Delegate>();
+    private protected List<Delegate> persistent => persistentList ??= new List<Delegate>();
 
     /// <summary>How many listeners set by scene data the list holds.</summary>
     public int GetPersistentEventCount() => persistent.Count;
@@ -38,7 +45,7 @@ public abstract class EventListBase
     {
         int n = persistent.Count + runtime.Count;
         if (n == 0) return;
-        var copy = scratch.Length >= n && !running ? scratch : new Delegate[n];
+        var copy = scratch != null && scratch.Length >= n && !running ? scratch : new Delegate[n];
         persistent.CopyTo(copy, 0);
         runtime.CopyTo(copy, persistent.Count);
         bool outer = !running;
@@ -61,11 +68,10 @@ public abstract class EventListBase
             }
         }
     }
-
-    private bool running;
 }
 
 /// <summary>An event list without arguments (a button's click).</summary>
+[Serializable]
 public class EventList : EventListBase
 {
     /// <summary>Adds a listener.</summary>
@@ -82,6 +88,7 @@ public class EventList : EventListBase
 }
 
 /// <summary>An event list with one argument (a new value).</summary>
+[Serializable]
 public class EventList<T0> : EventListBase
 {
     /// <summary>Adds a listener.</summary>
@@ -103,6 +110,7 @@ public class EventList<T0> : EventListBase
 }
 
 /// <summary>An event list with two arguments.</summary>
+[Serializable]
 public class EventList<T0, T1> : EventListBase
 {
     /// <summary>Adds a listener.</summary>

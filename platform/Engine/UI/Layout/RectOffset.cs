@@ -1,6 +1,7 @@
 namespace Engine;
 
 /// <summary>Space inside a rectangle's edges.</summary>
+[Serializable]
 public sealed class RectOffset
 {
     /// <summary>No space.</summary>

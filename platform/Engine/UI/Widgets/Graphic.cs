@@ -10,6 +10,7 @@ public interface ICanvasRaycastFilter
 }
 
 /// <summary>The draw-time colour and alpha of a graphic, apart from its own colour (used by transitions and fades).</summary>
+[Serializable]
 public sealed class CanvasRenderer
 {
     private Color colorValue = Color.white;

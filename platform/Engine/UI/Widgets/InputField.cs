@@ -24,9 +24,11 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     public enum InputType { Standard = 0, AutoCorrect = 1, Password = 2 }
 
     /// <summary>The value-changed event list of an input field.</summary>
+    [Serializable]
     public class OnChangeEvent : EventList<string> { }
 
     /// <summary>The end-edit and submit event list of an input field.</summary>
+    [Serializable]
     public class SubmitEvent : EventList<string> { }
 
     private string textValue = string.Empty;

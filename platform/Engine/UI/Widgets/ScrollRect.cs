@@ -13,6 +13,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public enum ScrollbarVisibility { Permanent = 0, AutoHide = 1, AutoHideAndExpandViewport = 2 }
 
     /// <summary>The value-changed event list of a scroll view (the normalized position).</summary>
+    [Serializable]
     public class ScrollRectEvent : EventList<Vector2> { }
 
     private readonly Vector3[] corners = new Vector3[4];

@@ -210,6 +210,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 public class Button : Selectable, IPointerClickHandler
 {
     /// <summary>The click event list of a button.</summary>
+    [Serializable]
     public class ButtonClickedEvent : EventList { }
 
     /// <summary>Run on each click.</summary>

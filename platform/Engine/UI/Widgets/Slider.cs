@@ -10,6 +10,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     public enum Direction { LeftToRight = 0, RightToLeft = 1, BottomToTop = 2, TopToBottom = 3 }
 
     /// <summary>The value-changed event list of a slider.</summary>
+    [Serializable]
     public class SliderEvent : EventList<float> { }
 
     private float minValueField, maxValueField = 1f, valueField;
@@ -164,6 +165,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     public enum Direction { LeftToRight = 0, RightToLeft = 1, BottomToTop = 2, TopToBottom = 3 }
 
     /// <summary>The value-changed event list of a scrollbar.</summary>
+    [Serializable]
     public class ScrollEvent : EventList<float> { }
 
     private float valueField, sizeField = 0.2f;

@@ -10,6 +10,7 @@ public class Toggle : Selectable, IPointerClickHandler
     public enum ToggleTransition { None = 0, Fade = 1 }
 
     /// <summary>The value-changed event list of a toggle.</summary>
+    [Serializable]
     public class ToggleEvent : EventList<bool> { }
 
     private bool isOnValue;
