@@ -1,5 +1,6 @@
 using Engine.EventSystems;
 using Engine.UI;
+using Korvel.Framework.UI;
 
 namespace Korvel.Framework.Services;
 
@@ -92,17 +93,11 @@ public static class ServiceContainer
     {
         CheckContainer();
         if (canvas_container.IsAlive()) return;
-        var go = new GameObject("ServiceCanvas");
-        var canvasComponent = go.AddComponent<Canvas>();
-        canvasComponent.renderMode = RenderMode.ScreenSpaceOverlay;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
-        go.AddComponent<GraphicRaycaster>();
+        var canvasComponent = CanvasConstructor.CreateCanvas("ServiceCanvas", RenderMode.ScreenSpaceOverlay, out var rect);
         // 32766, one below the top order, so that the service views draw above every scene canvas.
         canvasComponent.sortingOrder = 32766;
-        canvas_container = (RectTransform)go.transform;
-        go.transform.SetParent(container!.transform, false);
+        canvas_container = rect;
+        rect.SetParent(container!.transform, false);
     }
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]

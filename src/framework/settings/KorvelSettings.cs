@@ -1,0 +1,110 @@
+using System.Reflection;
+using Korvel.Audio;
+using Korvel.Framework.Services;
+
+namespace Korvel.Framework.Settings;
+
+/// <summary>
+/// Holds the project settings asset: loaded from the resource "ProjectSettings" at the first use of any member and
+/// kept for the run. A missing or unreadable asset gives the fresh values.
+/// </summary>
+public static class KorvelSettings
+{
+    /// <summary>The resource path of the settings asset.</summary>
+    public const string asset_name = "ProjectSettings";
+
+    private const string LogTag = "KorvelSettings ► ";
+
+    private static KorvelSettingsData? loaded;
+    private static bool unlockedProgress;
+
+    /// <summary>The loaded settings asset; setting it replaces the asset for the rest of the run (tests, tools).</summary>
+    public static KorvelSettingsData container
+    {
+        get
+        {
+            if (loaded == null) Init();
+            return loaded!;
+        }
+        set => loaded = value ?? new KorvelSettingsData();
+    }
+
+    /// <summary>The loaded settings asset.</summary>
+    public static KorvelSettingsData settings => container;
+
+    /// <summary>Set by the hidden menu's unlock toggle: the map then treats every level as completed. Not stored.</summary>
+    public static bool isUnlockedProgress
+    {
+        get
+        {
+            _ = container;
+            return unlockedProgress;
+        }
+        set
+        {
+            _ = container;
+            unlockedProgress = value;
+        }
+    }
+
+    /// <summary>Whether downloadable bundles are in use (the player has no editor switch to consult).</summary>
+    public static bool AllowedAssetBundles => EditorBridge.isEditor
+        ? EditorKorvelSettings.settings?.allow_bundles_in_editor == true && settings.asset_bundle_storage_enabled
+        : settings.asset_bundle_storage_enabled;
+
+    /// <summary>Loads (or reloads) the settings asset and hands its start-up switch to <see cref="AwakeStatic"/>.</summary>
+    public static void Init()
+    {
+        // A reload must read the file again, not the copy the resources keep for the run.
+        if (loaded != null) Resources.UnloadAsset(loaded);
+        var asset = Resources.Load<KorvelSettingsData>(asset_name);
+        if (asset == null)
+        {
+            Debug.LogWarning(LogTag + "\"" + asset_name + "\" is missing or unreadable; the fresh settings are used.");
+            asset = Utils.CreateScriptableAsset<KorvelSettingsData>("Assets/Resources/ProjectSettings.asset")!;
+        }
+        else
+        {
+            MendEmptyFields(asset);
+        }
+        loaded = asset;
+        AwakeStatic.enabled = asset.static_awake_initialization;
+    }
+
+    /// <summary>
+    /// A data asset may write null for a list, a text or a path; every reader expects a value, so such a field gets
+    /// its fresh value back, and so does a missing audio group record.
+    /// </summary>
+    private static void MendEmptyFields(KorvelSettingsData asset)
+    {
+        var fresh = new KorvelSettingsData();
+        foreach (var field in typeof(KorvelSettingsData).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType.IsValueType || field.GetValue(asset) != null) continue;
+            field.SetValue(asset, field.GetValue(fresh));
+            Debug.LogWarning(LogTag + "\"" + asset_name + "\" has no value for '" + field.Name + "'; its fresh value is kept.");
+        }
+        var groups = asset.audio_groups;
+        var freshGroups = KorvelSettingsData.FreshAudioGroups();
+        for (int i = 0; i < groups.Length; i++)
+        {
+            if (groups[i] != null) continue;
+            groups[i] = i < freshGroups.Length ? freshGroups[i] : new AudioGroupSettings();
+            Debug.LogWarning(LogTag + "\"" + asset_name + "\" has no record for audio group " + i + "; its fresh record is kept.");
+        }
+    }
+
+    /// <summary>The hidden menu's item: the "Unlock progress" toggle showing the current state.</summary>
+    private static void AddUnlockProgressToHiddenMenu(RectTransform parent) =>
+        UI.CanvasConstructor.AddToggle(parent, "Unlock progress", isUnlockedProgress, ToggleUnlockProgressInHiddenMenu);
+
+    private static void ToggleUnlockProgressInHiddenMenu(UI.CanvasConstructor.ChangeToggle toggle, bool state) =>
+        isUnlockedProgress = state;
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
+    private static void ResetSettings()
+    {
+        loaded = null;
+        unlockedProgress = false;
+    }
+}

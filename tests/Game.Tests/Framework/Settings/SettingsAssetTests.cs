@@ -1,0 +1,171 @@
+using System.Reflection;
+using System.Text.Json;
+using Korvel.Audio;
+using Korvel.Framework.Scenes;
+using Korvel.Framework.Services;
+using Korvel.Framework.Settings;
+using Korvel.Localization;
+using Language = Languages.Language;
+
+namespace Game.Tests.Framework.Settings;
+
+public class SettingsAssetTests : GameFixture
+{
+    private string? folder;
+
+    /// <summary>Points the resources folder at a new folder of this test, with the given settings file (none for null).</summary>
+    private void UseSettingsFile(string? json)
+    {
+        folder = Path.Combine(DataRoot, "resources");
+        Directory.CreateDirectory(folder);
+        if (json != null) File.WriteAllText(Path.Combine(folder, "ProjectSettings.json"), json);
+        Resources.RootFolder = folder;
+    }
+
+    private static object? Groups(KorvelSettingsData s) =>
+        string.Join(" ", s.audio_groups.Select(g => $"{g.isMusicLike}/{g.isSoloGroup}/{g.volume_multiplier}"));
+
+    [Fact]
+    public void A_fresh_asset_holds_the_fresh_values()
+    {
+        var s = new KorvelSettingsData();
+#pragma warning disable CS0618
+        Assert.Equal((TransitionMethod.Tween, 0), (s.transition_method, s.asssetbundle_pathes.Length));
+#pragma warning restore CS0618
+        Assert.Equal("https://korvel.example/privacy_policy_app.html", s.android_policy_url);
+        Assert.EndsWith("/privacy_policy_appstore_tarnvale.html", s.ios_policy_url);
+        Assert.EndsWith("/terms_of_use_app.html", s.android_terms_url);
+        Assert.EndsWith("/terms_of_use_appstore_tarnvale.html", s.ios_terms_url);
+        Assert.All(new[] { s.ios_policy_url, s.android_terms_url, s.ios_terms_url }, u => Assert.StartsWith("https://korvel.example/", u));
+        Assert.Equal("Button - Click", s.click_btn_sound);
+        Assert.Equal(Language.Russian, s.audio_standard_lang);
+        Assert.Equal("False/False/0.8 False/False/1 True/True/0.3", Groups(s));
+        Assert.Equal((0.5f, "MainMenu", "VideoPlayer"), (s.transition_duration, s.first_scene_name, s.video_player_scene_name));
+        Assert.Equal(new[] { Language.English, Language.Russian }, s.available_languages);
+        Assert.Empty(s.localized_local_storage);
+        Assert.Equal(TextFormat.none, s.locale_text_format);
+        Assert.Equal(new PathInfo("LanguageText/Text", ""), s.localized_text_path);
+        Assert.Equal(("", 4294967295u), (s.global_bundle_storage_path, s.custom_global_assets_version));
+        Assert.Equal((false, false, false, false, false, false), (s.audio_controller_debug, s.scene_loader_debug,
+            s.asset_bundle_storage_enabled, s.experimental_logic, s.portrait_orientation_only, s.locking_capture_aspects));
+        Assert.True(s.static_awake_initialization);
+        Assert.Equal(293, (int)s.resized_capture_hotkey);
+        Assert.False(KorvelSettings.isUnlockedProgress);
+    }
+
+    [Fact]
+    public void The_shipped_asset_names_every_field_and_loads_without_a_log_line()
+    {
+        var names = typeof(KorvelSettingsData).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToArray();
+        var file = Path.Combine(Resources.RootFolder, "ProjectSettings.json");
+        using var shipped = JsonDocument.Parse(File.ReadAllText(file));
+
+        var s = KorvelSettings.settings;
+
+        Assert.Equal(names, shipped.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Empty(Logs);
+        Assert.Equal("MainMenu", s.first_scene_name);
+        Assert.Equal("False/False/0.8 False/False/1 True/True/0.3", Groups(s));
+        Assert.Equal(new[] { "FX", "VOICE", "MUSIC" }, s.audio_groups.Select((_, i) => AudioGroupSettings.GetDefaultNameGroup(i)));
+        Assert.Equal(("Button - Click", 0.5f), (s.click_btn_sound, s.transition_duration));
+#pragma warning disable CS0618
+        Assert.Equal(TransitionMethod.Tween, s.transition_method);
+#pragma warning restore CS0618
+        Assert.Equal(new[] { Language.English, Language.Russian }, s.available_languages);
+        Assert.All(new[] { s.android_policy_url, s.ios_policy_url, s.android_terms_url, s.ios_terms_url }, u => Assert.StartsWith("https://", u));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ this is not JSON")]
+    [InlineData("[1, 2, 3]")]
+    public void A_missing_or_unreadable_asset_gives_the_fresh_values_with_a_log_line(string? content)
+    {
+        UseSettingsFile(content);
+
+        var s = KorvelSettings.settings;
+
+        Assert.Equal("MainMenu", s.first_scene_name);
+        Assert.Equal("False/False/0.8 False/False/1 True/True/0.3", Groups(s));
+        Assert.Contains(Logs, l => l.Type != LogType.Log && l.Text.Contains("ProjectSettings"));
+        Assert.Same(s, KorvelSettings.settings);
+    }
+
+    [Fact]
+    public void A_partial_asset_sets_what_it_names_and_keeps_the_fresh_values_for_the_rest()
+    {
+        UseSettingsFile("""{ "first_scene_name": "Map", "transition_duration": 1.5, "available_languages": ["German"] }""");
+
+        var s = KorvelSettings.settings;
+
+        Assert.Equal(("Map", 1.5f), (s.first_scene_name, s.transition_duration));
+        Assert.Equal(new[] { Language.German }, s.available_languages);
+        Assert.Equal(("Button - Click", true), (s.click_btn_sound, s.static_awake_initialization));
+        Assert.Equal("False/False/0.8 False/False/1 True/True/0.3", Groups(s));
+        Assert.Empty(Logs);
+    }
+
+    [Fact]
+    public void Wrong_types_and_unknown_fields_load_what_they_can_and_name_what_was_dropped()
+    {
+        UseSettingsFile("""
+            {
+              "first_scene_name": "Map",
+              "transition_duration": "slow",
+              "colour_scheme": "dark",
+              "audio_groups": [ { "isMusicLike": true }, null ],
+              "localized_text_path": null,
+              "custom_global_assets_version": 7
+            }
+            """);
+
+        var s = KorvelSettings.settings;
+
+        Assert.Equal(("Map", 0.5f, 7u), (s.first_scene_name, s.transition_duration, s.custom_global_assets_version));
+        Assert.Equal("True/False/1 False/False/1", Groups(s));
+        Assert.Equal(new PathInfo("LanguageText/Text", ""), s.localized_text_path);
+        var named = Logs.Where(l => l.Type != LogType.Log).Select(l => l.Text).ToArray();
+        Assert.Contains(named, l => l.Contains("'transition_duration'"));
+        Assert.Contains(named, l => l.Contains("'colour_scheme'"));
+        Assert.Contains(named, l => l.Contains("'localized_text_path'"));
+        Assert.Contains(named, l => l.Contains("audio group 1"));
+    }
+
+    [Fact]
+    public void Init_reads_the_file_again()
+    {
+        UseSettingsFile("""{ "first_scene_name": "Map" }""");
+        Assert.Equal("Map", KorvelSettings.settings.first_scene_name);
+
+        File.WriteAllText(Path.Combine(folder!, "ProjectSettings.json"), """{ "first_scene_name": "Intro" }""");
+        KorvelSettings.Init();
+
+        Assert.Equal("Intro", KorvelSettings.settings.first_scene_name);
+    }
+
+    [Fact]
+    public void The_start_up_switch_counts_as_on_until_the_asset_loads_and_then_follows_it()
+    {
+        UseSettingsFile("""{ "static_awake_initialization": false }""");
+
+        AwakeStatic.Done(typeof(SettingsAssetTests));
+        Assert.True(AwakeStatic.enabled);
+
+        _ = KorvelSettings.isUnlockedProgress;
+
+        Assert.False(AwakeStatic.enabled);
+        Assert.Throws<AwakeStatic.SkipAwakeStatic>(() => AwakeStatic.Done(typeof(SettingsAssetTests)));
+    }
+
+    [Fact]
+    public void A_new_world_loads_the_asset_afresh_with_progress_locked()
+    {
+        KorvelSettings.isUnlockedProgress = true;
+        KorvelSettings.settings.first_scene_name = "Changed";
+
+        using var next = new EngineHost();
+
+        Assert.False(KorvelSettings.isUnlockedProgress);
+        Assert.Equal("MainMenu", KorvelSettings.settings.first_scene_name);
+    }
+}
