@@ -143,20 +143,19 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
         switch (renderMode)
         {
             case RenderMode.ScreenSpaceOverlay:
-                rt.SetRootPlacement(new Vector2(w / scaleFactor, h / scaleFactor), new Vector3(w * 0.5f, h * 0.5f, 0f), scaleFactor);
+                rt.SetRootPlacement(new Vector2(w / scaleFactor, h / scaleFactor), new Vector3(w * 0.5f, h * 0.5f, 0f), scaleFactor, Quaternion.identity);
                 break;
             case RenderMode.ScreenSpaceCamera:
                 var cam = worldCamera;
                 if (cam == null)
                 {
-                    rt.SetRootPlacement(new Vector2(w / scaleFactor, h / scaleFactor), new Vector3(w * 0.5f, h * 0.5f, 0f), scaleFactor);
+                    rt.SetRootPlacement(new Vector2(w / scaleFactor, h / scaleFactor), new Vector3(w * 0.5f, h * 0.5f, 0f), scaleFactor, Quaternion.identity);
                     break;
                 }
                 // The canvas stands before the camera and spans exactly its view, one canvas unit per scaled pixel.
                 float unitsPerPixel = cam.orthographicSize * 2f / h;
                 var centre = cam.transform.position + cam.transform.forward * planeDistance;
-                if (rt.parent == null) rt.rotation = cam.transform.rotation;
-                rt.SetRootPlacement(new Vector2(w / scaleFactor, h / scaleFactor), centre, scaleFactor * unitsPerPixel);
+                rt.SetRootPlacement(new Vector2(w / scaleFactor, h / scaleFactor), centre, scaleFactor * unitsPerPixel, cam.transform.rotation);
                 break;
         }
     }

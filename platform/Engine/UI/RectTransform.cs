@@ -243,23 +243,27 @@ public sealed class RectTransform : Transform
         PushChildren();
     }
 
-    internal void SetRootPlacement(Vector2 size, Vector3 worldPosition, float scale)
+    /// <summary>Places a root canvas: its size in canvas units, and where, how turned and how scaled it is in the world, whatever its parent.</summary>
+    internal void SetRootPlacement(Vector2 size, Vector3 worldPosition, float scale, Quaternion worldRotation)
     {
         Sync();
         anchorMinValue = Vector2.zero;
         anchorMaxValue = Vector2.zero;
         pivotValue = new Vector2(0.5f, 0.5f);
         var cleanSize = Sanitize(size);
-        var scaleVector = new Vector3(scale, scale, 1f);
         bool sizeChanged = cleanSize != sizeDeltaValue;
         sizeDeltaValue = cleanSize;
-        if (localScale != scaleVector) localScale = scaleVector;
-        if (parent == null) anchoredValue = new Vector2(worldPosition.x, worldPosition.y);
+        var parentScale = parent?.lossyScale ?? Vector3.one;
+        var wantedScale = new Vector3(Divide(scale, parentScale.x), Divide(scale, parentScale.y), 1f);
+        if (localScale != wantedScale) localScale = wantedScale;
+        if (Quaternion.Angle(rotation, worldRotation) > 0.001f) rotation = worldRotation;
+        if ((position - worldPosition).sqrMagnitude > 1e-8f) position = worldPosition;
+        Sync();
         Push();
-        if (parent == null && localPosition.z != worldPosition.z) localPosition = new Vector3(localPosition.x, localPosition.y, worldPosition.z);
-        pushedLocal = new Vector2(localPosition.x, localPosition.y);
         if (sizeChanged) PushChildren();
     }
+
+    private static float Divide(float a, float b) => b == 0f ? a : a / b;
 
     private static Vector2 Sanitize(Vector2 v) => new(float.IsFinite(v.x) ? v.x : 0f, float.IsFinite(v.y) ? v.y : 0f);
 

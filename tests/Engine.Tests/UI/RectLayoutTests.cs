@@ -65,6 +65,20 @@ public class RectLayoutTests : UiFixture
     }
 
     [Fact]
+    public void Overlay_canvas_under_a_moved_plain_object_still_covers_the_screen()
+    {
+        var holder = new GameObject("service host");
+        holder.transform.position = new Vector3(-30, 12, 5);
+        holder.transform.localScale = new Vector3(2, 2, 2);
+        var canvas = MakeCanvas();
+        canvas.transform.SetParent(holder.transform, false);
+        var corner = MakeRect("corner", canvas.transform, Vector2.one, Vector2.one, Vector2.zero, new Vector2(20, 20), Vector2.one);
+        Host.Step(1f / 60f);
+        AssertRect(Rect.MinMaxRect(0, 0, 800, 600), ScreenRect((RectTransform)canvas.transform));
+        AssertRect(Rect.MinMaxRect(780, 580, 800, 600), ScreenRect(corner));
+    }
+
+    [Fact]
     public void Moving_a_rect_through_its_transform_updates_the_anchored_position()
     {
         var canvas = MakeCanvas();

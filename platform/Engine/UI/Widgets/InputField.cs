@@ -38,6 +38,12 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private bool focused;
     private float caretBlinkStart;
 
+    /// <summary>Checks one typed character: returns it (possibly changed) or '\0' to refuse it.</summary>
+    public delegate char OnValidateInput(string text, int charIndex, char addedChar);
+
+    /// <summary>A check of typed characters after the content type's own; none accepts them.</summary>
+    public OnValidateInput? onValidateInput { get; set; }
+
     /// <summary>Run with the text after each change by typing or by code.</summary>
     public OnChangeEvent onValueChanged { get; set; } = new();
 
@@ -261,6 +267,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     {
         if (characterLimitValue > 0 && textValue.Length >= characterLimitValue) return false;
         char accepted = Validate(textValue, caret, c);
+        if (accepted != '\0' && onValidateInput != null) accepted = onValidateInput(textValue, caret, accepted);
         if (accepted == '\0') return false;
         textValue = textValue.Insert(caret, accepted.ToString());
         caret++;
