@@ -3,9 +3,9 @@ using Korvel.Framework.Services;
 namespace Korvel.Framework.Hubs;
 
 /// <summary>
-/// The ad-state hub where the framework, the audio engine and the ads layer meet. So far it holds the
-/// full-screen-ad flag and its event, and the enabled ad types as the hub's set-up reads them; changing the
-/// enabled types and the mute request join it later.
+/// The ad-state hub where the framework, the audio engine and the ads layer meet without depending on each other:
+/// the enabled ad types (kept in the stored preferences), the mute request for ads, and whether a full-screen ad is
+/// on screen. Each value announces its changes through its own event. It sets itself up on first use.
 /// </summary>
 public static partial class AdsInterop
 {
@@ -19,8 +19,92 @@ public static partial class AdsInterop
     private static AdTypeFlags supportedAdsFlags;
     private static AdTypeFlags minimumAdsFlags;
     private static bool setUp;
+    private static bool muteSoundsField;
     private static bool fullscreenAdVisibleField;
+    private static SafeEvent<Action<AdTypeFlags>>? enabledAdsChange;
+    private static SafeEvent<Action<bool>>? mutedSoundsChange;
     private static SafeEvent<Action<bool>>? fullscreenAdVisibilityChanged;
+
+    /// <summary>
+    /// Records the types the ads layer can show and those that always stay enabled, then applies the stored choice
+    /// to them; returns the enabled types. The first set-up writes nothing; later calls store and announce a change.
+    /// </summary>
+    public static AdTypeFlags InitAndGetAd(AdTypeFlags supportedAds, AdTypeFlags minimumAds)
+    {
+        setUp = true;
+        supportedAdsFlags = supportedAds;
+        minimumAdsFlags = minimumAds;
+        AdTypeFlags choice;
+        if (PlayerPrefs.HasKey(enabledAdTypesInPrefs))
+        {
+            // A stored value that is not an int reads as either default, so two different defaults tell it apart.
+            int one = PlayerPrefs.GetInt(enabledAdTypesInPrefs, 1), two = PlayerPrefs.GetInt(enabledAdTypesInPrefs, 2);
+            choice = one == two ? (AdTypeFlags)one : supportedAds;
+        }
+        else if (PlayerPrefs.GetInt(deprecatedAdStateInPrefs) != 0) choice = minimumAds;
+        else if (enabledAdsFlags != AdTypeFlags.None) choice = enabledAdsFlags;
+        else choice = supportedAds;
+        var result = minimumAds | (supportedAds & choice);
+        if (enabledAdsFlags == AdTypeFlags.None) enabledAdsFlags = result;
+        else enabledAds = result;
+        return result;
+    }
+
+    /// <summary>
+    /// The enabled ad types. A write keeps only the supported types plus the minimum ones; a real change is stored
+    /// (replacing the older key), saved on the next frame and announced.
+    /// </summary>
+    public static AdTypeFlags enabledAds
+    {
+        get
+        {
+            SetUp();
+            return enabledAdsFlags;
+        }
+        set
+        {
+            SetUp();
+            var flags = (value & supportedAdsFlags) | minimumAdsFlags;
+            if (flags == enabledAdsFlags) return;
+            PlayerPrefs.SetInt(enabledAdTypesInPrefs, (int)flags);
+            PlayerPrefs.DeleteKey(deprecatedAdStateInPrefs);
+            NextFrameCall.SavePrefs();
+            enabledAdsFlags = flags;
+            enabledAdsChange.Invoke(flags);
+        }
+    }
+
+    /// <summary>The types the ads layer can show, as last given to <see cref="InitAndGetAd"/>.</summary>
+    public static AdTypeFlags supportedAds
+    {
+        get
+        {
+            SetUp();
+            return supportedAdsFlags;
+        }
+    }
+
+    /// <summary>The types that stay enabled whatever is stored or set, as last given to <see cref="InitAndGetAd"/>.</summary>
+    public static AdTypeFlags minimumAds
+    {
+        get
+        {
+            SetUp();
+            return minimumAdsFlags;
+        }
+    }
+
+    /// <summary>True when the game's sound is muted, so ads should be too; a change is announced, a repeat is not.</summary>
+    public static bool muteSounds
+    {
+        get => muteSoundsField;
+        set
+        {
+            if (muteSoundsField == value) return;
+            muteSoundsField = value;
+            mutedSoundsChange.Invoke(value);
+        }
+    }
 
     /// <summary>True while a full-screen ad is on screen; every write is announced, changed or not.</summary>
     public static bool isFullscreenAdVisible
@@ -33,57 +117,22 @@ public static partial class AdsInterop
         }
     }
 
-    /// <summary>The enabled ad types.</summary>
-    public static AdTypeFlags enabledAds
-    {
-        get
-        {
-            SetUp();
-            return enabledAdsFlags;
-        }
-    }
-
-    /// <summary>The types the ads layer can show.</summary>
-    public static AdTypeFlags supportedAds
-    {
-        get
-        {
-            SetUp();
-            return supportedAdsFlags;
-        }
-    }
-
-    /// <summary>The types that stay enabled whatever is stored.</summary>
-    public static AdTypeFlags minimumAds
-    {
-        get
-        {
-            SetUp();
-            return minimumAdsFlags;
-        }
-    }
-
     /// <summary>False when interstitials are not enabled; otherwise true in the editor and on mobile platforms.</summary>
     public static bool AllowAdditionalAd =>
         (enabledAds & AdTypeFlags.Interstitial) != 0 && (Utils.isEditor || Application.isMobilePlatform);
 
-    private static void SetUp()
+    /// <summary>Listeners of every change of the enabled ad types.</summary>
+    public static event Action<AdTypeFlags> OnEnabledAdsChanged
     {
-        if (setUp) return;
-        setUp = true;
-        // First use: every type enabled unless the stored choice says otherwise; nothing is written.
-        supportedAdsFlags = AdTypeFlags.Everything;
-        minimumAdsFlags = AdTypeFlags.None;
-        AdTypeFlags choice;
-        if (PlayerPrefs.HasKey(enabledAdTypesInPrefs))
-        {
-            // A stored value that is not an int reads as either default, so two different defaults tell it apart.
-            int one = PlayerPrefs.GetInt(enabledAdTypesInPrefs, 1), two = PlayerPrefs.GetInt(enabledAdTypesInPrefs, 2);
-            choice = one == two ? (AdTypeFlags)one : supportedAdsFlags;
-        }
-        else if (PlayerPrefs.GetInt(deprecatedAdStateInPrefs) != 0) choice = minimumAdsFlags;
-        else choice = supportedAdsFlags;
-        enabledAdsFlags = minimumAdsFlags | (supportedAdsFlags & choice);
+        add => enabledAdsChange += value;
+        remove => enabledAdsChange -= value;
+    }
+
+    /// <summary>Listeners of every change of the mute request.</summary>
+    public static event Action<bool> OnMuteSoundsChanged
+    {
+        add => mutedSoundsChange += value;
+        remove => mutedSoundsChange -= value;
     }
 
     /// <summary>Listeners of every write of the full-screen-ad flag.</summary>
@@ -93,10 +142,18 @@ public static partial class AdsInterop
         remove => fullscreenAdVisibilityChanged -= value;
     }
 
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
-    private static void ResetFullscreenState()
+    private static void SetUp()
     {
-        fullscreenAdVisibleField = false;
+        // Before the ads layer starts, every type is enabled unless the stored choice says otherwise.
+        if (!setUp) InitAndGetAd(AdTypeFlags.Everything, AdTypeFlags.None);
+    }
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
+    private static void ResetState()
+    {
+        muteSoundsField = fullscreenAdVisibleField = false;
+        enabledAdsChange = null;
+        mutedSoundsChange = null;
         fullscreenAdVisibilityChanged = null;
         enabledAdsFlags = supportedAdsFlags = minimumAdsFlags = AdTypeFlags.None;
         setUp = false;
