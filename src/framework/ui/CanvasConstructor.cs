@@ -210,6 +210,8 @@ public class CanvasConstructor
         content.sizeDelta = new Vector2(0f, contentHeight);
         content.anchorMin = new Vector2(0f, 1f);
         content.anchorMax = new Vector2(1f, 1f);
+        // A child made under the view's top pivot starts half a view above its anchor; the content must start at the top.
+        content.anchoredPosition = Vector2.zero;
         scroll.content = content;
         return content;
     }
