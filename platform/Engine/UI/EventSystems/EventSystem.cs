@@ -129,8 +129,10 @@ public class EventSystem : UIBehaviour
             try { r.Raycast(eventData, raycastResults); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        raycastResults.Sort(Compare);
+        raycastResults.Sort(HitOrder);
     }
+
+    private static readonly Comparison<RaycastResult> HitOrder = Compare;
 
     /// <summary>Top-most first: overlays above camera and world canvases; then sorting order, drawing order, depth, distance.</summary>
     private static int Compare(RaycastResult a, RaycastResult b)
