@@ -136,6 +136,31 @@ public class PointerSequenceTests : UiFixture
         Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
     }
 
+    [Fact]
+    public void Scrollbar_follows_the_content_and_hides_itself_when_the_content_fits()
+    {
+        var canvas = MakeCanvas();
+        var (scroll, content) = MakeScrollView(canvas.transform, contentHeight: 1200);
+        var barRect = MakeRect("bar", canvas.transform, new Vector2(1, 0), new Vector2(1, 1), Vector2.zero, new Vector2(20, 0), new Vector2(1, 0.5f));
+        barRect.gameObject.AddComponent<Image>();
+        var handle = MakeRect("handle", barRect, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
+        handle.gameObject.AddComponent<Image>();
+        var bar = barRect.gameObject.AddComponent<Scrollbar>();
+        bar.handleRect = handle;
+        bar.direction = Scrollbar.Direction.BottomToTop;
+        scroll.verticalScrollbar = bar;
+        scroll.verticalScrollbarVisibility = ScrollRect.ScrollbarVisibility.AutoHide;
+        Host.StepFrames(2);
+        Assert.Equal(0.25f, bar.size, 3);
+        Assert.Equal(1f, bar.value, 3);
+        bar.value = 0f;
+        Host.StepFrames(1);
+        Assert.Equal(900f, content.anchoredPosition.y, 1);
+        content.sizeDelta = new Vector2(0, 200);
+        Host.StepFrames(2);
+        Assert.False(bar.gameObject.activeSelf);
+    }
+
     private Slider MakeSlider(Transform parent)
     {
         var rt = MakeRect("slider", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400, 40));
