@@ -269,7 +269,7 @@ internal struct FrameKey
 {
     public float Ox, Oy, Ax, Ay, Bx, By;
 
-    public readonly bool Near(in FrameKey o) =>
-        MathF.Abs(Ox - o.Ox) < 1e-5f && MathF.Abs(Oy - o.Oy) < 1e-5f && MathF.Abs(Ax - o.Ax) < 1e-5f &&
+    public readonly bool Near(in FrameKey o, float tolerance) =>
+        MathF.Abs(Ox - o.Ox) < tolerance && MathF.Abs(Oy - o.Oy) < tolerance && MathF.Abs(Ax - o.Ax) < 1e-5f &&
         MathF.Abs(Ay - o.Ay) < 1e-5f && MathF.Abs(Bx - o.Bx) < 1e-5f && MathF.Abs(By - o.By) < 1e-5f;
 }

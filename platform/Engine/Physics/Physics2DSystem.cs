@@ -350,6 +350,14 @@ internal sealed class Physics2DSystem : WorldSystem
                     b.LinearVelocity = l.VelocityBeforeMove;
                     b.AngularVelocity = l.AngularVelocityBeforeMove;
                 }
+                if (!float.IsFinite(b.Position.X) || !float.IsFinite(b.Position.Y) || !float.IsFinite(b.Rotation))
+                {
+                    Debug.LogError($"Physics2D ► Rigidbody2D on '{rb.name}' was driven to an impossible position; it is put back where it was, at rest.");
+                    b.SetTransform(new AVec(l.WrittenPosition.x, l.WrittenPosition.y), l.WrittenTurn);
+                    b.LinearVelocity = AVec.Zero;
+                    b.AngularVelocity = 0f;
+                    continue;
+                }
                 WriteBack(rb.transform, b, l);
             }
             catch (Exception e) { Debug.LogError($"Physics2D ► Rigidbody2D on '{rb.name}' could not be written back: {e.Message}"); }
@@ -416,7 +424,9 @@ internal sealed class Physics2DSystem : WorldSystem
                 target.SetTransform(new AVec(pos.x, pos.y), turn);
         }
         var key = KeyOf(c.transform, target);
-        if (l.FixtureBody == target && l.BuiltVersion == c.Version && key.Near(l.BuiltKey)) return;
+        // Far from the origin a float carries fewer digits, so the same placement reads slightly differently.
+        float tolerance = 1e-5f + 4e-7f * (MathF.Abs(target.Position.X) + MathF.Abs(target.Position.Y));
+        if (l.FixtureBody == target && l.BuiltVersion == c.Version && key.Near(l.BuiltKey, tolerance)) return;
         BuildFixtures(c, l, target, key);
     }
 
@@ -591,7 +601,7 @@ internal sealed class Physics2DSystem : WorldSystem
             if (e.Begin)
             {
                 touching[key] = n + 1;
-                if (n != 0) continue;
+                if (n != 0 || !Listening(e.A, e.B, PhysicsCallback.CollisionEnter)) continue;
                 var pa = new ContactPoint2D[e.PointCount];
                 var pb = new ContactPoint2D[e.PointCount];
                 for (int i = 0; i < e.PointCount; i++)
@@ -609,12 +619,24 @@ internal sealed class Physics2DSystem : WorldSystem
                 if (n <= 0) continue;
                 if (n > 1) { touching[key] = n - 1; continue; }
                 touching.Remove(key);
+                if (!Listening(e.A, e.B, PhysicsCallback.CollisionExit)) continue;
                 SendBoth(PhysicsCallback.CollisionExit, e.A, e.B,
                     new Collision2D(e.B, e.A, Vector2.zero, Array.Empty<ContactPoint2D>()),
                     new Collision2D(e.A, e.B, Vector2.zero, Array.Empty<ContactPoint2D>()));
             }
         }
         deliverScratch.Clear();
+    }
+
+    // Touches come and go every step in a pile of bodies; nothing is built for them unless someone listens.
+    private static bool Listening(Collider2D a, Collider2D b, PhysicsCallback kind) => Listening(a, kind) || Listening(b, kind);
+
+    private static bool Listening(Collider2D c, PhysicsCallback kind)
+    {
+        if (c.IsDestroyed) return false;
+        if (PhysicsCallbacks.Listens(c.gameObject, kind)) return true;
+        var body = c.Link.Attached;
+        return body != null && !body.IsDestroyed && body.gameObject != c.gameObject && PhysicsCallbacks.Listens(body.gameObject, kind);
     }
 
     private static void SendBoth(PhysicsCallback kind, Collider2D a, Collider2D b, Collision2D forA, Collision2D forB)
@@ -834,10 +856,9 @@ internal sealed class Physics2DSystem : WorldSystem
 
     private static float DeltaTurn(float a, float b)
     {
-        float d = a - b;
-        while (d > MathF.PI) d -= 2f * MathF.PI;
-        while (d < -MathF.PI) d += 2f * MathF.PI;
-        return d;
+        // A body's angle grows without bound as it spins; a remainder (not repeated subtraction) keeps this exact and finite.
+        double d = Math.IEEERemainder((double)a - b, 2.0 * Math.PI);
+        return double.IsFinite(d) ? (float)d : 0f;
     }
 
     private static Aether.Dynamics.BodyType BodyTypeOf(RigidbodyType2D t) => t switch
