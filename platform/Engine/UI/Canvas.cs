@@ -95,6 +95,16 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
 
     internal RenderMode EffectiveMode => rootCanvas.renderMode;
 
+    /// <summary>True when the canvas draws over the screen: an overlay, or a camera canvas that has no camera.</summary>
+    internal bool IsOverlay
+    {
+        get
+        {
+            var root = rootCanvas;
+            return root.renderMode == RenderMode.ScreenSpaceOverlay || (root.renderMode == RenderMode.ScreenSpaceCamera && root.worldCamera == null);
+        }
+    }
+
     /// <summary>The camera that sees this canvas, or null for an overlay.</summary>
     internal Camera? EventCamera
     {

@@ -13,8 +13,7 @@ public sealed partial class Canvas
         if (batch == null || batch.CommandCount == 0) return;
         var mode = EffectiveMode;
         var root = rootCanvas;
-        bool overlay = mode == RenderMode.ScreenSpaceOverlay || (mode == RenderMode.ScreenSpaceCamera && root.worldCamera == null);
-        if (overlay)
+        if (IsOverlay)
         {
             if (!list.isOverlayPass) return;
             list.BeginScreenItem(sortingLayerID, sortingOrder, this);

@@ -111,10 +111,10 @@ public class GraphicRaycaster : BaseRaycaster
     public override Camera? eventCamera => canvas?.EventCamera;
 
     /// <summary>The overlay canvas's sorting order.</summary>
-    public override int sortOrderPriority => canvas is { } c && c.EffectiveMode == RenderMode.ScreenSpaceOverlay ? c.sortingOrder : int.MinValue;
+    public override int sortOrderPriority => canvas is { } c && c.IsOverlay ? c.sortingOrder : int.MinValue;
 
     /// <summary>The overlay canvas's drawing order.</summary>
-    public override int renderOrderPriority => canvas is { } c && c.EffectiveMode == RenderMode.ScreenSpaceOverlay ? c.renderOrder : int.MinValue;
+    public override int renderOrderPriority => canvas is { } c && c.IsOverlay ? c.renderOrder : int.MinValue;
 
     /// <summary>Adds every hit graphic of this canvas (and of nested canvases without a raycaster of their own).</summary>
     public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)
@@ -142,7 +142,7 @@ public class GraphicRaycaster : BaseRaycaster
         var pos = eventData.position;
         graphics.Clear();
         UiSystem.Get().NumberGraphics(root, graphics);
-        bool overlay = root.EffectiveMode == RenderMode.ScreenSpaceOverlay;
+        bool overlay = root.IsOverlay;
         for (int i = graphics.Count - 1; i >= 0; i--)
         {
             var g = graphics[i];

@@ -123,7 +123,7 @@ internal sealed class UiSystem : WorldSystem
         for (int r = 0; r < world.PersistentScene.Roots.Count; r++) CollectCanvases(world.PersistentScene.Roots[r], ref index);
         drawRoots.Sort(static (a, b) =>
         {
-            bool ao = a.EffectiveMode == RenderMode.ScreenSpaceOverlay, bo = b.EffectiveMode == RenderMode.ScreenSpaceOverlay;
+            bool ao = a.IsOverlay, bo = b.IsOverlay;
             if (ao != bo) return ao ? 1 : -1;
             int la = SortingLayer.GetLayerValueFromID(a.sortingLayerID), lb = SortingLayer.GetLayerValueFromID(b.sortingLayerID);
             if (la != lb) return la.CompareTo(lb);
