@@ -90,6 +90,11 @@ public static class Program
 
     private static bool StartScene(LaunchOptions options)
     {
+        if (options.Scene == FadeDemoScene.Name)
+        {
+            FadeDemoScene.Build();
+            return true;
+        }
         if (options.Scene == UiDemoScene.Name)
         {
             UiDemoScene.Build();

@@ -43,7 +43,7 @@ public sealed class ServiceTemplates : IAssetGenerator
         root.GetComponent<CanvasGroup>()!.alpha = 0f;
         root.GetComponent<Image>()!.color = FadeColor;
 
-        var spinner = Child(root, "LoadingIndicator", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(90f, 90f), typeof(Image), typeof(LoadingIndicator));
+        var spinner = Child(root, "LoadingIndicator", new Vector2(1f, 0f), new Vector2(-40f, 110f), new Vector2(90f, 90f), typeof(Image), typeof(LoadingIndicator));
         var fill = spinner.GetComponent<Image>()!;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Radial360;
