@@ -205,7 +205,8 @@ internal sealed class UiSystem : WorldSystem
         }
         if (mask != null && emit)
         {
-            var own = RectTransformUtility.ScreenBounds((RectTransform)t, cam, corners);
+            // Clip rectangles are in the space of the canvas's pass: pixels for overlays, world units for camera passes.
+            var own = RectTransformUtility.ScreenBounds((RectTransform)t, null, corners);
             var inner = Intersect(clip, own);
             DrawList.PushClip(inner);
             for (int i = 0; i < t.Children.Count; i++) Walk(t.Children[i], drawRoot, cam, alpha, inner, ref depth, emit);

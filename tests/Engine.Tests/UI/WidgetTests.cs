@@ -74,6 +74,28 @@ public class WidgetTests : UiFixture
         Assert.Equal(0f, check.canvasRenderer.GetAlpha());
     }
 
+    [Theory]
+    [InlineData("idle", 1f)]
+    [InlineData("hovered", 0.9607843f)]
+    [InlineData("held down", 0.78431374f)]
+    [InlineData("not interactable", 0.78431374f)]
+    [InlineData("in a non-interactable group", 0.78431374f)]
+    public void Button_tints_its_target_graphic_by_state(string state, float tint)
+    {
+        var canvas = MakeCanvas();
+        var b = MakeButton("b", canvas.transform, Vector2.zero, new Vector2(100, 100));
+        Host.MovePointer(new Vector3(10, 10), PointerSpace.Screen);
+        switch (state)
+        {
+            case "hovered": Host.MovePointer(new Vector3(400, 300), PointerSpace.Screen); break;
+            case "held down": Host.Press(new Vector3(400, 300), PointerSpace.Screen); break;
+            case "not interactable": b.interactable = false; break;
+            case "in a non-interactable group": canvas.gameObject.AddComponent<CanvasGroup>().interactable = false; break;
+        }
+        Host.RunFor(0.5f);
+        Assert.Equal(tint, b.targetGraphic!.canvasRenderer.GetColor().r, 3);
+    }
+
     public static IEnumerable<object[]> ContentTypes() => new[]
     {
         // content type, character limit, set text, kept text, shown text

@@ -34,6 +34,19 @@ public struct ColorBlock
     };
 }
 
+/// <summary>The sprites of a selectable's image in each state, for sprite-swap transitions.</summary>
+public struct SpriteState
+{
+    /// <summary>Sprite under the pointer.</summary>
+    public Sprite? highlightedSprite;
+    /// <summary>Sprite while pressed.</summary>
+    public Sprite? pressedSprite;
+    /// <summary>Sprite while selected.</summary>
+    public Sprite? selectedSprite;
+    /// <summary>Sprite when not interactable.</summary>
+    public Sprite? disabledSprite;
+}
+
 /// <summary>Keyboard navigation settings, kept for scene data (there is no keyboard navigation).</summary>
 public struct Navigation
 {
@@ -72,6 +85,9 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 
     /// <summary>The tints of each state.</summary>
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+
+    /// <summary>The sprites of each state, for sprite-swap transitions.</summary>
+    public SpriteState spriteState { get; set; }
 
     /// <summary>Kept for scene data.</summary>
     public Navigation navigation { get; set; } = Navigation.defaultNavigation;
@@ -180,6 +196,19 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>Shows the state in the target graphic's tint.</summary>
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
+        if (transition == Transition.SpriteSwap && targetGraphic is Image swapped)
+        {
+            var sprites = spriteState;
+            swapped.overrideSprite = state switch
+            {
+                SelectionState.Highlighted => sprites.highlightedSprite,
+                SelectionState.Pressed => sprites.pressedSprite,
+                SelectionState.Selected => sprites.selectedSprite,
+                SelectionState.Disabled => sprites.disabledSprite,
+                _ => null,
+            };
+            return;
+        }
         if (transition != Transition.ColorTint || targetGraphic == null) return;
         var c = colors;
         var tint = state switch
