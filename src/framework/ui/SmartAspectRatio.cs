@@ -1,0 +1,90 @@
+namespace Korvel.Framework.UI;
+
+/// <summary>
+/// Adjusts its camera's orthographic size once at creation so that screens wider or narrower than the design aspect
+/// show a suitable part of the scene, then removes itself. Add it to the camera before the scene's other components.
+/// </summary>
+public class SmartAspectRatio : Behaviour
+{
+    /// <summary>A screen shape x:y (long side : short side) and how much to compensate for it (0 none, 2 the full design width).</summary>
+    public struct Aspect
+    {
+        /// <summary>The long side.</summary>
+        public int x;
+
+        /// <summary>The short side.</summary>
+        public int y;
+
+        /// <summary>The compensation fraction, 0 to 2.</summary>
+        public float type;
+
+        /// <summary>A shape with its fraction.</summary>
+        public Aspect(int x, int y, float type)
+        {
+            this.x = x;
+            this.y = y;
+            this.type = type;
+        }
+    }
+
+    /// <summary>Design aspect, long side.</summary>
+    public int defaultAspectX = 16;
+
+    /// <summary>Design aspect, short side.</summary>
+    public int defaultAspectY = 9;
+
+    /// <summary>Screen shapes from widest to narrowest, each with its compensation.</summary>
+    public List<Aspect> aspects = new()
+    {
+        new Aspect(13, 6, 1f),
+        new Aspect(37, 18, 1f),
+        new Aspect(18, 9, 1f),
+        new Aspect(16, 9, 0f),
+        new Aspect(17, 10, 2f),
+        new Aspect(16, 10, 2f),
+        new Aspect(3, 2, 1f),
+        new Aspect(4, 3, 1f),
+    };
+
+    /// <summary>The orthographic size that shows, at the given aspect, the share of the design width that the fraction asks for.</summary>
+    public static float SizeForAspect(float size, float aspect, float fraction, float defaultAspect) =>
+        size * defaultAspect / ((defaultAspect - aspect) * (1f - 0.5f * fraction) + aspect);
+
+    /// <summary>Fits the camera to the screen's shape, unless it already has the design aspect.</summary>
+    protected override void Awake()
+    {
+        if (GetComponents<SmartAspectRatio>().Length > 1 && GetComponent<SmartAspectRatio>() != this)
+        {
+            Destroy(this);
+            return;
+        }
+        float w = Screen.width, h = Screen.height;
+        float r, design;
+        if (w > h)
+        {
+            r = w / h;
+            design = defaultAspectX / (float)defaultAspectY;
+        }
+        else
+        {
+            r = h / w;
+            design = defaultAspectY / (float)defaultAspectX;
+        }
+        if (Mathf.Approximately(r, design)) return;
+
+        double d = Math.Round((double)r, 2, MidpointRounding.ToEven);
+        foreach (var aspect in aspects)
+        {
+            if (aspect.y == 0) continue;
+            // Cut to hundredths with a hair of slack, so 17:10 stays 1.70 although 1.7 has no exact binary form.
+            double e = Math.Floor((double)aspect.x / aspect.y * 100.0 + 1e-6) / 100.0;
+            if (d > e || Mathf.Approximately((float)d, (float)e))
+            {
+                if (aspect.type != 0f && GetComponent<Camera>() is { } camera)
+                    camera.orthographicSize = SizeForAspect(camera.orthographicSize, camera.aspect, aspect.type, design);
+                break;
+            }
+        }
+        Destroy(this);
+    }
+}
