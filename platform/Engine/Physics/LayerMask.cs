@@ -74,8 +74,15 @@ public struct LayerMask : IEquatable<LayerMask>
         return names;
     }
 
+    /// <summary>True when both masks hold the same layers.</summary>
     public readonly bool Equals(LayerMask other) => mask == other.mask;
+
+    /// <summary>True for a mask with the same layers.</summary>
     public override readonly bool Equals(object? obj) => obj is LayerMask other && Equals(other);
+
+    /// <summary>The bits, as a hash.</summary>
     public override readonly int GetHashCode() => mask;
+
+    /// <summary>The bits as a number.</summary>
     public override readonly string ToString() => mask.ToString();
 }

@@ -93,6 +93,7 @@ internal sealed class Physics2DSystem : WorldSystem
     public void Add(Rigidbody2D rb)
     {
         AddTo(bodies, rb, ref rb.Link.Slot);
+        topologyDirty = true;
         var l = rb.Link;
         if (l.Body is { World: not null } b)
         {
@@ -245,6 +246,8 @@ internal sealed class Physics2DSystem : WorldSystem
             bool on = rb.simulated;
             if (b.Enabled != on) b.Enabled = on;
             ApplyMass(rb, b);
+            // A resting body sleeps; a change of gravity, type or mass must be felt at once.
+            if (on && type != Aether.Dynamics.BodyType.Static) b.Awake = true;
         }
         var t = rb.transform;
         var p = t.position;
