@@ -167,21 +167,30 @@ internal static class UiLayout
         scratch.Clear();
         Collect(root, scratch);
         if (scratch.Count == 0) return;
-        for (int i = scratch.Count - 1; i >= 0; i--)
-            if (scratch[i] is ILayoutElement e) Guard(e.CalculateLayoutInputHorizontal);
-        for (int i = 0; i < scratch.Count; i++)
-            if (scratch[i] is ILayoutController c) Guard(c.SetLayoutHorizontal);
-        for (int i = scratch.Count - 1; i >= 0; i--)
-            if (scratch[i] is ILayoutElement e) Guard(e.CalculateLayoutInputVertical);
-        for (int i = 0; i < scratch.Count; i++)
-            if (scratch[i] is ILayoutController c) Guard(c.SetLayoutVertical);
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool inputs = pass % 2 == 0, horizontal = pass < 2;
+            // Sizes are measured from the leaves up (reverse order) and set from the root down.
+            for (int k = 0; k < scratch.Count; k++)
+            {
+                var c = scratch[inputs ? scratch.Count - 1 - k : k];
+                try
+                {
+                    if (inputs && c is ILayoutElement e)
+                    {
+                        if (horizontal) e.CalculateLayoutInputHorizontal();
+                        else e.CalculateLayoutInputVertical();
+                    }
+                    else if (!inputs && c is ILayoutController l)
+                    {
+                        if (horizontal) l.SetLayoutHorizontal();
+                        else l.SetLayoutVertical();
+                    }
+                }
+                catch (Exception ex) { Debug.LogException(ex); }
+            }
+        }
         scratch.Clear();
-    }
-
-    private static void Guard(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Debug.LogException(e); }
     }
 
     private static void Collect(Transform t, List<Component> into)
