@@ -53,6 +53,9 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
         set => overrideSortingValue = value;
     }
 
+    /// <summary>Kept for scene data: positions are not snapped to pixels.</summary>
+    public bool pixelPerfect { get; set; }
+
     /// <summary>Pixels of a sprite per canvas unit, for images' native size.</summary>
     public float referencePixelsPerUnit { get; set; } = 100f;
 

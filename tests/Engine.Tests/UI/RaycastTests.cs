@@ -143,3 +143,28 @@ public class CameraCanvasRaycastTests : UiFixture
         Assert.Equal(new[] { "cover", "target" }, HitsAt(centre));
     }
 }
+
+public class NestedCanvasTests : UiFixture
+{
+    [Theory]
+    [InlineData(false, 0, "inner")]
+    [InlineData(true, -10, "sibling")]
+    [InlineData(true, 10, "inner")]
+    public void Nested_canvas_draws_inside_its_parent_unless_it_overrides_sorting(bool overrideSorting, int order, string top)
+    {
+        var canvas = MakeCanvas();
+        var holder = MakeRect("holder", canvas.transform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
+        var nested = holder.gameObject.AddComponent<Canvas>();
+        nested.overrideSorting = overrideSorting;
+        nested.sortingOrder = order;
+        holder.gameObject.AddComponent<GraphicRaycaster>();
+        MakeImage("inner", holder, Vector2.zero, new Vector2(100, 100));
+        MakeImage("sibling", canvas.transform, Vector2.zero, new Vector2(100, 100)).transform.SetAsFirstSibling();
+        Assert.Equal(top, HitsAt(new Vector2(400, 300))[0]);
+        Host.Step(1f / 60f);
+        var list = Host.World.GetSystem<RenderSystem>().DrawList;
+        int items = 0;
+        foreach (var item in list.Items) if (item.Source is Canvas) items++;
+        Assert.Equal(overrideSorting ? 2 : 1, items);
+    }
+}

@@ -63,6 +63,9 @@ public class Image : MaskableGraphic, ILayoutElement
     /// <summary>Scales the sprite's pixels per unit for slicing.</summary>
     public float pixelsPerUnitMultiplier { get; set; } = 1f;
 
+    /// <summary>Kept for scene data: the whole rectangle takes pointer hits, whatever the sprite's transparency.</summary>
+    public float alphaHitTestMinimumThreshold { get; set; }
+
     /// <summary>Kept for scene data; images always draw as rectangles.</summary>
     public bool useSpriteMesh { get; set; }
 
