@@ -81,9 +81,10 @@ internal sealed class PointerSystem : WorldSystem
         Refresh();
         var input = World.Current.Input;
         bool down = input.ButtonDown[0], up = input.ButtonUp[0], held = input.ButtonHeld[0];
-        var cam = Camera.main;
         var physics = World.Current.FindSystem<Physics2DSystem>();
         bool anyCollider = physics != null && physics.Colliders.Count > 0;
+        // Without colliders there is nothing to pick, so a world without them never needs a camera here.
+        var cam = anyCollider ? Camera.main : null;
         var screen = input.PointerPosition;
 
         Collider2D? hit = null;

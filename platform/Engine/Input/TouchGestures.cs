@@ -28,7 +28,7 @@ public sealed class TouchGesture
     /// <summary>The collider that was hit, or null.</summary>
     public Collider2D? pickedCollider { get; }
 
-    /// <summary>The camera the touch was picked through, or null when there is no main camera.</summary>
+    /// <summary>The camera the touch was picked through; null when there was nothing to pick (no main camera or no colliders).</summary>
     public Camera? pickedCamera { get; }
 
     /// <summary>The world point under the touch at the given distance in front of the camera.</summary>
