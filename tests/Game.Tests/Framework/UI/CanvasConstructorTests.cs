@@ -215,3 +215,21 @@ public class CanvasConstructorTests : GameFixture
         Assert.NotSame(font, again);
     }
 }
+
+public class CanvasShowcaseTests : GameFixture
+{
+    [Fact]
+    public void The_showcase_builds_every_widget_kind_without_a_log_line()
+    {
+        CanvasShowcase.Build();
+        Frame();
+
+        var canvas = GameObject.Find("Showcase canvas")!;
+        Assert.Equal(3 + 2, canvas.GetComponentsInChildren<Button>().Length);
+        Assert.Equal(2, canvas.GetComponentsInChildren<Toggle>().Length);
+        Assert.Single(canvas.GetComponentsInChildren<InputField>());
+        Assert.Single(canvas.GetComponentsInChildren<ScrollRect>());
+        Assert.Equal("High", canvas.GetComponentInChildren<QualitySettingsMenu>()!.levelName!.text);
+        Assert.DoesNotContain(Logs, l => l.Type != LogType.Log);
+    }
+}
