@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Korvel.Audio;
 using Korvel.Framework.Scenes;
 using Korvel.Localization;
@@ -74,6 +76,7 @@ public sealed class KorvelSettingsData
     public string global_bundle_storage_path = "";
 
     /// <summary>The version folder choice: all bits set for none, 0 for the application's version, else the number itself.</summary>
+    [JsonConverter(typeof(VersionNumberConverter))]
     public uint custom_global_assets_version = PathInfo.without_version_folder;
 
     /// <summary>Kept for the asset's form; nothing reads it.</summary>
@@ -115,4 +118,20 @@ public sealed class KorvelSettingsData
         new AudioGroupSettings(false, false, 1f),
         new AudioGroupSettings(true, true, 0.3f),
     };
+
+    /// <summary>
+    /// Reads the version number also as -1, the form in which people write "all bits set"; other negative numbers
+    /// are refused like any unreadable field.
+    /// </summary>
+    private sealed class VersionNumberConverter : JsonConverter<uint>
+    {
+        public override uint Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long value) && value >= -1 && value <= uint.MaxValue)
+                return value == -1 ? PathInfo.without_version_folder : (uint)value;
+            throw new JsonException("a version number is a whole number from -1 to 4294967295");
+        }
+
+        public override void Write(Utf8JsonWriter writer, uint value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
 }

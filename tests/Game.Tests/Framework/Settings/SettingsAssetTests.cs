@@ -131,6 +131,20 @@ public class SettingsAssetTests : GameFixture
         Assert.Contains(named, l => l.Contains("audio group 1"));
     }
 
+    [Theory]
+    [InlineData("-1", 4294967295u, false)]
+    [InlineData("4294967295", 4294967295u, false)]
+    [InlineData("12", 12u, false)]
+    [InlineData("-2", 4294967295u, true)]
+    [InlineData("\"seven\"", 4294967295u, true)]
+    public void The_version_number_reads_minus_one_as_all_bits_set(string json, uint version, bool named)
+    {
+        UseSettingsFile("{ \"custom_global_assets_version\": " + json + " }");
+
+        Assert.Equal(version, KorvelSettings.settings.custom_global_assets_version);
+        Assert.Equal(named, Errors.Any(e => e.Contains("'custom_global_assets_version'")));
+    }
+
     [Fact]
     public void Init_reads_the_file_again()
     {
