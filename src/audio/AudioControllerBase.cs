@@ -1,0 +1,37 @@
+namespace Korvel.Audio;
+
+/// <summary>
+/// The static front of the audio engine. This part holds what the streams and groups log through and the
+/// scene-change gate they ask; the requests, the groups' table and the master volume live in the other parts.
+/// </summary>
+public partial class AudioControllerBase
+{
+    /// <summary>The tag in front of every audio line: plain in the player, coloured inside the editor.</summary>
+    public static string logTag => Utils.isEditor ? "<color=#9200E1><b>Audio ► </b></color>" : "Audio ► ";
+
+    /// <summary>The scene-change gate: new sounds start only while it is open.</summary>
+    internal static bool valid_play = true;
+
+    /// <summary>True while new sounds may start.</summary>
+    internal static bool IsValidPlay() => valid_play;
+
+    /// <summary>True when the settings ask for the audio engine's information lines.</summary>
+    internal static bool DebugLines => DebugLinesSource();
+
+    // Replaced once the settings asset is reachable from here; until then information lines stay silent.
+    internal static Func<bool> DebugLinesSource = static () => false;
+
+    /// <summary>Writes an error line with the tag, or an information line with the tag while the settings ask for them.</summary>
+    internal static void LogMessage(string msg, bool error = false)
+    {
+        if (error) Debug.LogError(logTag + msg);
+        else if (DebugLines) Debug.Log(logTag + msg);
+    }
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
+    private static void ResetGate()
+    {
+        valid_play = true;
+        DebugLinesSource = static () => false;
+    }
+}
