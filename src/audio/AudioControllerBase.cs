@@ -1,3 +1,5 @@
+using Korvel.Framework.Settings;
+
 namespace Korvel.Audio;
 
 /// <summary>
@@ -16,10 +18,7 @@ public partial class AudioControllerBase
     internal static bool IsValidPlay() => valid_play;
 
     /// <summary>True when the settings ask for the audio engine's information lines.</summary>
-    internal static bool DebugLines => DebugLinesSource();
-
-    // Replaced once the settings asset is reachable from here; until then information lines stay silent.
-    internal static Func<bool> DebugLinesSource = static () => false;
+    internal static bool DebugLines => KorvelSettings.settings.audio_controller_debug;
 
     /// <summary>Writes an error line with the tag, or an information line with the tag while the settings ask for them.</summary>
     internal static void LogMessage(string msg, bool error = false)
@@ -29,9 +28,5 @@ public partial class AudioControllerBase
     }
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
-    private static void ResetGate()
-    {
-        valid_play = true;
-        DebugLinesSource = static () => false;
-    }
+    private static void ResetGate() => valid_play = true;
 }

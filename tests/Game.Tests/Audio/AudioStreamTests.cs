@@ -1,3 +1,4 @@
+using Korvel.Framework.Settings;
 using Korvel.Audio;
 
 namespace Game.Tests.Audio;
@@ -354,7 +355,7 @@ public class AudioStreamTests : AudioFixture
     [Fact]
     public void A_handle_after_its_stop_answers_with_fallbacks_and_a_line_only_while_warnings_are_allowed()
     {
-        AudioControllerBase.DebugLinesSource = static () => true;
+        KorvelSettings.settings.audio_controller_debug = true;
         var sound = Start(Group(), Request(Clip("pop", 1f)));
         sound.Volume(0.4f).Pitch(1.5f);
         sound.Stop();
