@@ -270,6 +270,7 @@ internal static class Gui
             {
                 if (!b.IsAlive() || !b.isActiveAndEnabled) continue;
                 s.NextId = 1 + b.GetInstanceID() * 1000;
+                GUI.changed = false;
                 try { b.CallOnGUI(); }
                 catch (Exception ex) { Debug.LogException(ex); }
                 while (s.Groups.Count > 0) EndGroup();
