@@ -39,9 +39,6 @@ public sealed class AudioStream
         container.BindStream(this);
     }
 
-    /// <summary>True while a sound is on the stream, from its start until its stop.</summary>
-    public bool IsPlaying => playing;
-
     /// <summary>Plays the request, as a single clip when <paramref name="firstOnly"/>, else as a sequence; the handle of the new sound.</summary>
     public PlayingSound Play(AudioHandler handler, bool firstOnly)
     {

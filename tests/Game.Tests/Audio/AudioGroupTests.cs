@@ -111,6 +111,10 @@ public class AudioGroupTests : AudioFixture
         Assert.NotNull(group.GetPlaying("Bell"));
         Assert.Null(group.GetPlaying("flute"));
 
+        var all = group.GetAllPlaying().ToList();
+        Assert.Single(all);
+        Assert.True(all[0] == group.GetPlaying("drum"));
+
         group.StopSounds();
         Assert.False(group.IsSoundPlayingAny());
         group.OnSoundPlayingRequest += (string? name, ref int counter) => counter++;
@@ -221,6 +225,22 @@ public class AudioGroupTests : AudioFixture
         for (int i = 0; i < 15; i++) Frame(Dt);
         Assert.Equal(end, group.Volume);
         Assert.Equal(stored, PlayerPrefs.GetFloat("korvelgroupvolumeMUSIC"));
+    }
+
+    [Fact]
+    public void A_fading_stop_of_every_sound_does_not_reach_a_sound_that_starts_on_an_idle_stream_at_once()
+    {
+        var group = Group();
+        var playing = Start(group, Looping("old"));
+        Start(group, Looping("gone")).Stop();
+
+        group.StopSounds(0.5f);
+        var fresh = Start(group, Looping("new"));
+        for (int i = 0; i < 10; i++) Frame(Dt);
+
+        Assert.False(playing.IsPlaying());
+        Assert.True(fresh.IsPlaying());
+        Assert.Equal(1f, fresh.Volume());
     }
 
     [Fact]

@@ -443,6 +443,20 @@ public class AudioStreamTests : AudioFixture
         Assert.Contains("Audio ► Play is called on null AudioSource", Errors);
     }
 
+    [Fact]
+    public void Stopping_a_sound_whose_source_was_destroyed_still_runs_its_stop_listeners()
+    {
+        var request = Request(Clip("pop", 1f));
+        request.stop_action = () => Journal.Add("stop");
+        var sound = Start(Group(), request);
+        EngineObject.DestroyImmediate(sound.stream!.src!);
+
+        sound.Stop();
+
+        Assert.Equal(new[] { "stop" }, Journal);
+        Assert.False(sound.IsPlaying());
+    }
+
     private static AudioHandler Loop(AudioHandler request)
     {
         request.loop = true;
