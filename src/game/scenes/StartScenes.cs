@@ -1,0 +1,74 @@
+using Engine.UI;
+using Korvel.Framework.Scenes;
+
+namespace Scouts.Scenes;
+
+/// <summary>
+/// Scene data for the start-up scene "InitScene" (build index 0, a black view the scene loader leaves at once) and
+/// for the first scene "MainMenu", a placeholder until the real menu joins the build list under that name.
+/// A launch that names a developer scene gets neither, so that scene keeps the screen.
+/// </summary>
+public static class StartScenes
+{
+    /// <summary>The name of the placeholder first scene.</summary>
+    public const string MainMenu = "MainMenu";
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
+    private static void Register()
+    {
+        var asked = Application.GetLaunchOption("--scene");
+        if (asked != null && asked != SceneLoaderBase.zero_scene && asked != MainMenu) return;
+        BuildSettings.AddScene(SceneLoaderBase.zero_scene, BuildInitScene);
+        BuildSettings.AddScene(MainMenu, BuildMainMenu);
+    }
+
+    /// <summary>Builds the start-up scene: a camera that clears to black.</summary>
+    public static void BuildInitScene(Scene scene) => AddCamera(Color.black);
+
+    /// <summary>Builds the placeholder first scene: sky, ground, a tent and the scene's name as a title.</summary>
+    public static void BuildMainMenu(Scene scene)
+    {
+        AddCamera(new Color(0.43f, 0.72f, 0.93f, 1f));
+        Place("Sprites/Background/ground", new Vector2(0f, -3.2f), -99, 1.2f);
+        Place("Sprites/Scenery/tent", new Vector2(0f, -2.6f), 0, 1.4f);
+        Place("Sprites/Scenery/tree_big", new Vector2(-5.5f, -2.4f), 0, 1.5f);
+
+        var canvasObject = new GameObject("Title canvas");
+        canvasObject.AddComponent<Canvas>();
+        var titleObject = new GameObject("Title");
+        titleObject.transform.SetParent(canvasObject.transform, false);
+        var title = titleObject.AddComponent<Text>();
+        if (titleObject.transform is RectTransform rect)
+        {
+            rect.anchorMin = new Vector2(0f, 1f);
+            rect.anchorMax = new Vector2(1f, 1f);
+            rect.pivot = new Vector2(0.5f, 1f);
+            rect.sizeDelta = new Vector2(0f, 80f);
+            rect.anchoredPosition = new Vector2(0f, -40f);
+        }
+        title.font = Font.GetBuiltinFont();
+        title.fontSize = 48;
+        title.alignment = TextAnchor.UpperCenter;
+        title.color = new Color(0.25f, 0.16f, 0.1f, 1f);
+        title.text = MainMenu;
+    }
+
+    private static void AddCamera(Color background)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = background;
+    }
+
+    private static void Place(string path, Vector2 position, int order, float scale)
+    {
+        var go = new GameObject(path[(path.LastIndexOf('/') + 1)..]);
+        go.transform.position = position;
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = Resources.Load<Sprite>(path);
+        renderer.sortingOrder = order;
+    }
+}
