@@ -44,7 +44,6 @@ internal sealed class GuiState
     public Vector2 Offset;
     public Rect Clip;
     public readonly List<Behaviour> Callers = new();
-    public readonly Dictionary<int, Vector2> ThumbGrip = new();
 }
 
 /// <summary>
