@@ -34,12 +34,20 @@ public class OrderedViewsTests : GameFixture
     }
 
     private readonly List<string> heard = new();
-    private readonly Dictionary<string, View> views = new();
+    private readonly Dictionary<string, IOrderedView> views = new();
 
-    private View Named(string name)
+    /// <summary>The view of that name: a plain object, or a scene component when the name is lower case.</summary>
+    private IOrderedView Named(string name)
     {
-        if (!views.TryGetValue(name, out var view)) views[name] = view = new View(name, heard);
-        return view;
+        if (views.TryGetValue(name, out var view)) return view;
+        if (char.IsLower(name[0]))
+        {
+            var component = new GameObject(name).AddComponent<ComponentView>();
+            component.Heard = heard;
+            view = component;
+        }
+        else view = new View(name, heard);
+        return views[name] = view;
     }
 
     /// <summary>Views from the top down as "name+order", the name "?" for an entry whose view is gone.</summary>
@@ -59,6 +67,7 @@ public class OrderedViewsTests : GameFixture
             else if (step == "noad") AdsInterop.isFullscreenAdVisible = false;
             else if (step[0] == '+') OrderedViewsManager.AddView(Named(step[1..2]), step.Length > 2 ? int.Parse(step[2..]) : 0);
             else if (step[0] == '-') OrderedViewsManager.RemoveView(Named(step[1..2]));
+            else if (step[0] == '~') EngineObject.DestroyImmediate(((Behaviour)Named(step[1..2])).gameObject);
         }
     }
 
@@ -80,6 +89,9 @@ public class OrderedViewsTests : GameFixture
     [InlineData("+X5 +Y5 ad noad", "Y5 X5", "X+ Y+ Y- X- Y+ X+")]
     [InlineData("ad +X noad", "X1", "X+")]
     [InlineData("+X ad ad noad noad", "X1", "X+ X- X+")]
+    [InlineData("+X +d ~d +Y1", "Y1 X1", "X+ d+ X- Y+ X+")]
+    [InlineData("+X +d ~d -X", "", "X+ d+ X-")]
+    [InlineData("+X5 +d5 ~d ad noad", "X5", "X+ d+ X- X+")]
     public void Only_the_top_order_is_shown_and_a_full_screen_ad_hides_every_view(string steps, string stack, string told)
     {
         Run(steps);
@@ -87,6 +99,7 @@ public class OrderedViewsTests : GameFixture
         Assert.Equal(stack, Stack());
         Assert.Equal(told, string.Join(" ", heard));
         Assert.Empty(Errors);
+        Assert.Equal(steps.Count(c => c == '~'), Warnings.Count());
     }
 
     [Fact]
@@ -141,7 +154,7 @@ public class OrderedViewsTests : GameFixture
     public void A_view_that_throws_is_logged_and_dropped_and_the_views_below_keep_their_state()
     {
         Run("+X +Y");
-        Named("T").ThrowOnShow = true;
+        ((View)Named("T")).ThrowOnShow = true;
 
         OrderedViewsManager.AddView(Named("T"), 0);
 
