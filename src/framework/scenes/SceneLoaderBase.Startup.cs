@@ -30,9 +30,11 @@ public partial class SceneLoaderBase
             var host = new GameObject("ScreenFill");
             DontDestroyOnLoad(host);
             host.AddComponent<ScreenFill>().colour = colour;
+            // The draw list is built only once something asks for it; a start-up scene may hold nothing that draws.
+            _ = World.Current.GetSystem<RenderSystem>();
         }
 
-        // Gone at the end of the frame it was drawn in.
+        // Gone at the end of the frame it is drawn in.
         protected override void LateUpdate() => Destroy(gameObject);
 
         void IDrawSubmitter.Submit(DrawList list)

@@ -1,0 +1,97 @@
+using Korvel.Framework.Scenes;
+using Korvel.Framework.Services;
+using Korvel.Framework.Settings;
+using Korvel.Framework.UI;
+
+namespace Game.Tests.Framework.Scenes;
+
+public class StartupSwitchToFirstSceneTests : LoaderFixture
+{
+    private int BlackFillsDrawn()
+    {
+        var list = Host.World.GetSystem<RenderSystem>().DrawList;
+        int count = 0;
+        foreach (var item in list.Items)
+            if (item.Source is Behaviour b && b.GetType().Name == "ScreenFill") count++;
+        return count;
+    }
+
+    [Fact]
+    public void In_the_start_up_scene_the_first_frame_is_black_and_the_change_to_the_first_scene_starts_at_its_end()
+    {
+        SceneLoaderBase.StaticAwake();
+        Assert.False(SceneLoaderBase.IsLoadingLevel());
+
+        Step();
+        Assert.Equal(1, BlackFillsDrawn());
+        Assert.True(SceneLoaderBase.IsLoadingLevel());
+        Assert.Equal("MainMenu", SceneLoaderBase.GetTargetSceneName());
+        Assert.Equal(0.5f, SceneLoaderBase.GetTransitionHandler()!.fade_in_duration);
+
+        Step();
+        Assert.Equal(0, BlackFillsDrawn());
+        Assert.True(RunToEnd());
+        Assert.Equal("MainMenu", Active);
+    }
+
+    [Fact]
+    public void A_launch_in_another_scene_keeps_it()
+    {
+        SceneManager.LoadScene("A");
+        Step();
+        SceneLoaderBase.StaticAwake();
+        Host.RunFor(1f, Dt);
+        Assert.False(SceneLoaderBase.IsLoadingLevel());
+        Assert.Equal("A", Active);
+    }
+
+    [Fact]
+    public void A_closed_start_up_switch_skips_the_hook()
+    {
+        AwakeStatic.enabled = false;
+        Assert.Throws<AwakeStatic.SkipAwakeStatic>(SceneLoaderBase.StaticAwake);
+        Step();
+        Assert.False(SceneLoaderBase.IsLoadingLevel());
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, "SceneLoader ► ")]
+    [InlineData(RuntimePlatform.LinuxEditor, "<color=#00EEED><b>SceneLoader ► </b></color>")]
+    public void The_log_tag_is_coloured_inside_the_editor(RuntimePlatform platform, string tag)
+    {
+        Application.platform = platform;
+        Assert.Equal(tag, SceneLoaderBase.logTag);
+    }
+
+    [Fact]
+    public void Information_lines_need_the_debug_switch_and_errors_are_always_written()
+    {
+        KorvelSettings.settings.scene_loader_debug = false;
+        SceneLoaderBase.LogMessage("quiet");
+        SceneLoaderBase.LogMessage("loud", true);
+        Assert.DoesNotContain(Logs, l => l.Text.Contains("quiet"));
+        Assert.Equal(new[] { "SceneLoader ► loud" }, Errors);
+    }
+}
+
+/// <summary>The real launch: the game's start-up hooks with its own build list.</summary>
+public class GameLaunchTests : GameFixture
+{
+    public GameLaunchTests() : base(typeof(ServiceContainer).Assembly) { }
+
+    [Fact]
+    public void The_game_starts_in_InitScene_and_fades_over_to_its_first_scene()
+    {
+        Frame();
+        Assert.Equal("InitScene", SceneManager.GetActiveScene().name);
+        Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
+        Assert.True(SceneLoaderBase.IsLoadingLevel());
+
+        Frame();
+        Assert.True(ServiceFade.Alpha > 0f);
+        Assert.True(Host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel(), 5f));
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.True(Host.RunUntil(() => ServiceFade.Alpha == 0f, 2f));
+        Assert.Empty(Errors);
+    }
+}
