@@ -115,6 +115,7 @@ internal sealed class UiSystem : WorldSystem
     public List<Canvas> DrawRoots()
     {
         drawRoots.Clear();
+        if (canvases.Count == 0) return drawRoots;
         int index = 0;
         var world = World.Current;
         var scenes = world.LoadedScenes;
