@@ -146,7 +146,9 @@ public sealed class LoadableLangText : IEnumerable, IDisposable
         bool successfully = false;
         if (sent.result != WebRequestResult.Success)
             Debug.LogWarning("LoadableLangText: download of " + sent.url + " failed: " + sent.error);
-        else if (body.Length > 0)
+        else if (body.Length == 0)
+            Debug.LogWarning("LoadableLangText: download of " + sent.url + " is empty");
+        else
             successfully = TryParseGuarded(body, "LoadableLangText: downloaded table is unreadable " + sent.url + "\n");
         if (!successfully)
         {

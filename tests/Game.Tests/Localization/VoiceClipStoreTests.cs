@@ -1,0 +1,105 @@
+using Korvel;
+using Korvel.Localization;
+using Language = Languages.Language;
+
+namespace Game.Tests.Localization;
+
+public sealed class VoiceClipStoreTests : LocalizationFixture
+{
+    private const string English = "Sounds/MultiLanguage/English/";
+    private const string Russian = "Sounds/MultiLanguage/Russian/";
+    private const string NonLanguage = "Sounds/NonLanguage/";
+
+    [Fact]
+    public void A_clip_is_found_among_the_current_language_first_then_among_those_without_language()
+    {
+        Offer(Language.English, Language.Russian);
+        Stored(Language.English);
+        var voice = Clip(English, "hello");
+        var effect = Clip(NonLanguage, "hello");
+        var wind = Clip(NonLanguage, "wind");
+        var privet = Clip(Russian, "Privet");
+        LocalizationManager.Initialize(new LocalizationResources());
+
+        Assert.Same(voice, LocalizationManager.GetSound("Hello"));
+        Assert.Same(wind, LocalizationManager.GetSound("Wind"));
+        LocalizationManager.SetLanguage(Language.Russian);
+        Assert.Same(effect, LocalizationManager.GetSound("hello"));
+        Assert.Same(privet, LanguageAudio.GetSoundByName("privet"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_name_no_set_holds_is_asked_of_the_language_folder_so_placeholders_answer()
+    {
+        Offer(Language.English, Language.Russian);
+        Stored(Language.English);
+        var wind = Clip(NonLanguage, "wind");
+        LocalizationManager.Initialize(new LocalizationResources());
+
+        var line = LocalizationManager.GetSound("uv-dw-27");
+
+        Assert.NotNull(line);
+        Assert.Same(line, Resources.Load<AudioClip>(English + "uv-dw-27"));
+        Assert.Same(wind, LocalizationManager.GetSound("WIND"));
+    }
+
+    [Fact]
+    public void With_an_empty_set_without_language_a_missing_name_is_not_reported_found()
+    {
+        Offer(Language.English);
+        var store = new EmptyStore();
+
+        Assert.False(store.TryGetSoundNonLang("anything", out var clip));
+        Assert.Null(clip);
+        LocalizationManager.Initialize(store);
+        Assert.Null(LocalizationManager.GetSound("anything"));
+        Assert.Contains("LocalizationManager: Sound [anything] not found!", Errors);
+    }
+
+    [Fact]
+    public void Two_clips_of_one_name_in_any_case_keep_the_first_and_report_the_second()
+    {
+        Offer(Language.English);
+        Stored(Language.English);
+        var first = AudioClip.Create("Hello", 441, 1, 44100, false);
+        Resources.Register(English + "a", first);
+        Resources.Register(English + "b", AudioClip.Create("hello", 441, 1, 44100, false));
+        LocalizationManager.Initialize(new LocalizationResources());
+
+        Assert.Same(first, LocalizationManager.GetSound("HELLO"));
+        Assert.Single(Errors, e => e.Contains("LocalizationManager: Can't add sound [hello]"));
+    }
+
+    [Fact]
+    public void Adding_clips_needs_a_clip_and_a_store()
+    {
+        Offer(Language.English);
+        var clip = AudioClip.Create("late", 10, 1, 44100, false);
+
+        LocalizationManager.AddSound(clip, true);
+        LocalizationManager.AddSound(null, true);
+        LocalizationManager.Initialize(new EmptyStore());
+        LocalizationManager.AddSound(clip, false);
+
+        Assert.Contains(Errors, e => e.StartsWith("LocalizationManager: You try to add the AudioClip [late] early. "));
+        Assert.Contains("LocalizationManager: You try to add the NULL AudioClip", Errors);
+        Assert.Same(clip, LocalizationManager.GetSound("LATE"));
+    }
+
+    [Fact]
+    public void Before_any_load_the_store_answers_the_stored_choice_without_a_check()
+    {
+        Offer(Language.English, Language.Russian);
+        Stored(Language.French);
+        var store = new EmptyStore();
+
+        Assert.Equal((Language.French, false), (store.GetLoadedLang(), store.IsLanguageReady()));
+    }
+
+    private sealed class EmptyStore : LocalizationStorage
+    {
+        public override void InitLanguage() { }
+        public override void InitLanguage(Language required_lang) { }
+    }
+}
