@@ -214,4 +214,31 @@ public class SceneLoaderTests : LoaderFixture
         Assert.All(seen.Skip(firstChange), s => Assert.False(s));
         Assert.False(ServiceFade.Instance!.transform.GetChild(0).gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Without_a_fade_the_offers_are_asked_in_the_frame_after_the_call()
+    {
+        var askedIn = new List<int>();
+        SceneLoaderBase.AddOffer(new Offer(1, new List<string>(), (_, _) => { askedIn.Add(Time.frameCount); return OfferReply.Skipped; }));
+        int call = Time.frameCount;
+        SceneLoaderBase.SwitchToScene("B", 0f);
+        Assert.True(RunToEnd());
+        Assert.Equal(new[] { call + 1 }, askedIn);
+    }
+
+    [Fact]
+    public void A_paused_game_still_changes_scene_with_the_settings_fades_in_real_time()
+    {
+        Time.timeScale = 0f;
+        double start = Time.realtimeSinceStartupAsDouble;
+        SceneLoaderBase.SwitchToScene("B", -1f);
+        Assert.True(Host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel(), 5f, Dt));
+        double dark = Time.realtimeSinceStartupAsDouble - start;
+        Assert.True(RunToEnd());
+        double back = Time.realtimeSinceStartupAsDouble - start - dark;
+
+        Assert.Equal("B", Active);
+        Assert.InRange(dark, 0.5, 0.5 + 6 * Dt);
+        Assert.InRange(back, 0.5 - 2 * Dt, 0.5 + 2 * Dt);
+    }
 }
