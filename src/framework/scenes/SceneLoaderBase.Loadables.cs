@@ -156,8 +156,7 @@ public partial class SceneLoaderBase
             }
         }
 
-        // The language service will answer this; until it lands the device language stands in for the chosen one.
-        private static bool IsRussian() => Application.systemLanguage == SystemLanguage.Russian;
+        private static bool IsRussian() => Languages.GetLanguage() == Languages.Language.Russian;
     }
 
     /// <summary>

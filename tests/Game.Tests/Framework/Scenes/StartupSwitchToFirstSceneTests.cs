@@ -91,6 +91,8 @@ public class GameLaunchTests : GameFixture
         Assert.True(ServiceFade.Alpha > 0f);
         Assert.True(Host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel(), 5f));
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        // What the launch queued was loaded by this first change.
+        Assert.False(SceneLoaderBase.IsResourcesAreWaiting());
         Assert.True(Host.RunUntil(() => ServiceFade.Alpha == 0f, 2f));
         Assert.Empty(Errors);
     }
