@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvel.Framework.Scenes;
 using Korvel.Framework.Services;
 using Korvel.Framework.Settings;
 using Language = Languages.Language;
@@ -10,7 +11,7 @@ namespace Korvel.Localization;
 /// with a copy kept in the temporary cache folder. It parses the table and reports it through its completion handler,
 /// which is called exactly once per load.
 /// </summary>
-public sealed class LoadableLangText : IEnumerable, IDisposable
+public sealed class LoadableLangText : ILoadable
 {
     /// <summary>The completion handler: the table (none on failure), whether it loaded, and its language.</summary>
     public delegate void LoadResult(LocalizationText? result, bool successfully, Language lang);
@@ -19,6 +20,7 @@ public sealed class LoadableLangText : IEnumerable, IDisposable
     public const string cacheFolder = "/CachedText/";
 
     private const string LogTag = "LoadableLangText";
+    private const string InitSceneName = "InitScene";
 
     private readonly string resourcePath;
     private WebRequest? request;
@@ -82,8 +84,9 @@ public sealed class LoadableLangText : IEnumerable, IDisposable
     }
 
     /// <summary>
-    /// Starts loading for the first scene change: during the start-up scene that change runs it while the screen is
-    /// dark; elsewhere it starts at once.
+    /// Queues the table as a pending resource of the next scene change; outside the start-up scene it also starts
+    /// loading at once, and the change waits for it. During the start-up scene the first change runs it while the
+    /// screen is dark.
     /// </summary>
     public LoadableLangText LoadOnZeroScene()
     {
@@ -92,7 +95,8 @@ public sealed class LoadableLangText : IEnumerable, IDisposable
             Debug.LogError("LoadableObject already loaded, but you try call LoadOnZeroScene().");
             return this;
         }
-        LoadAsync();
+        if (!loadPrepared && SceneManager.GetActiveScene().name != InitSceneName) LoadAsync();
+        SceneLoaderBase.AddLoadable(this);
         return this;
     }
 
@@ -103,6 +107,9 @@ public sealed class LoadableLangText : IEnumerable, IDisposable
         CoroutineHandler.Start(DefaultLoader());
         return this;
     }
+
+    /// <summary>Always empty: a text table shows no byte counter.</summary>
+    public string GetProgressBytesString() => "";
 
     /// <summary>The loading steps: the loading routine, or a wait for the run that has started already.</summary>
     public IEnumerator GetEnumerator() => loadPrepared ? WaitUntilDone() : DefaultLoader();
