@@ -95,7 +95,8 @@ public static class KorvelSettings
     }
 
     /// <summary>The hidden menu's item: the "Unlock progress" toggle showing the current state.</summary>
-    private static void AddUnlockProgressToHiddenMenu(RectTransform parent) =>
+    [HiddenMenu.HiddenMenuExtension(HiddenMenu.HiddenMenuExtension.Utility)]
+    public static void AddUnlockProgressToHiddenMenu(RectTransform parent) =>
         UI.CanvasConstructor.AddToggle(parent, "Unlock progress", isUnlockedProgress, ToggleUnlockProgressInHiddenMenu);
 
     private static void ToggleUnlockProgressInHiddenMenu(UI.CanvasConstructor.ChangeToggle toggle, bool state) =>

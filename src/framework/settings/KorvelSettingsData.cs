@@ -98,6 +98,12 @@ public sealed class KorvelSettingsData
     /// <summary>Kept for the asset's form; nothing reads it.</summary>
     public bool locking_capture_aspects;
 
+    /// <summary>
+    /// The four decimal digits that open the hidden developer menu; the command-line flag "--hidden-menu-code"
+    /// replaces it. Never logged or shown.
+    /// </summary>
+    public string hidden_menu_access_code = "2580";
+
     /// <summary>The assets version: 1 without a version folder, the application's numeric version for 0, else the custom number.</summary>
     public uint global_assets_version => custom_global_assets_version switch
     {
