@@ -10,7 +10,7 @@ namespace Engine.Skeletons;
 public sealed class SkeletonGraphic : Graphic
 {
     [NonSerialized] private SkeletonAnimation? cached;
-    [NonSerialized] private readonly Dictionary<RegionAttachment, Sprite?> sprites = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private readonly RegionSprites sprites = new();
 
     /// <summary>Canvas units (pixels on an overlay canvas at scale 1) per skeleton unit.</summary>
     public float unitsPerSkeletonUnit = 100f;
@@ -70,13 +70,8 @@ public sealed class SkeletonGraphic : Graphic
 
     private void PaintRegion(UiPainter p, RegionAttachment region, float a, float b, float c, float d, float tx, float ty, Color colour)
     {
-        if (!sprites.TryGetValue(region, out var sprite))
-        {
-            sprite = Resources.Load<Sprite>(region.SpritePath);
-            if (sprite == null) Debug.LogError($"Skeleton ► sprite not found: \"{region.SpritePath}\" (attachment \"{region.Name}\")");
-            sprites[region] = sprite;
-        }
-        if (sprite == null || !sprite.IsAlive()) return;
+        var sprite = sprites.Get(region);
+        if (sprite == null) return;
         var sb = sprite.bounds;
         float sw = sb.size.x > 0f ? region.Width / sb.size.x : 1f, sh = sb.size.y > 0f ? region.Height / sb.size.y : 1f;
         float rc = MathF.Cos(region.Rotation * Mathf.Deg2Rad), rs = MathF.Sin(region.Rotation * Mathf.Deg2Rad);

@@ -123,7 +123,7 @@ public sealed class SkeletonPartRenderer : Renderer
 /// <summary>Turns a posed skeleton into triangles and text runs of the open draw list item.</summary>
 internal sealed class SkeletonDrawer
 {
-    private readonly Dictionary<RegionAttachment, Sprite?> sprites = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private readonly RegionSprites sprites = new();
 
     /// <summary>Adds the drawn slots; with a mask only the masked slots, with an owner only slots no visible part claims.</summary>
     public void Draw(DrawList list, Skeleton skeleton, in Matrix4x4 m, Color tint, SkeletonAnimation? owner, bool[]? mask)
@@ -231,13 +231,8 @@ internal sealed class SkeletonDrawer
 
     private void DrawRegion(DrawList list, RegionAttachment region, float a, float b, float c, float d, float tx, float ty, Color color)
     {
-        if (!sprites.TryGetValue(region, out var sprite))
-        {
-            sprite = Resources.Load<Sprite>(region.SpritePath);
-            if (sprite == null) Debug.LogError($"Skeleton ► sprite not found: \"{region.SpritePath}\" (attachment \"{region.Name}\")");
-            sprites[region] = sprite;
-        }
-        if (sprite == null || !sprite.IsAlive()) return;
+        var sprite = sprites.Get(region);
+        if (sprite == null) return;
         // Regions size their sprite by the rectangle, not by the sprite's pixels, so art of any resolution fits the rig.
         var sb = sprite.bounds;
         float sw = sb.size.x > 0f ? region.Width / sb.size.x : 1f, sh = sb.size.y > 0f ? region.Height / sb.size.y : 1f;

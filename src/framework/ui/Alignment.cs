@@ -1,16 +1,13 @@
 namespace Korvel.Framework.UI;
 
 /// <summary>Moves its object once to an edge or the centre of the visible world, plus an offset, when the scene starts.</summary>
-public class Alignment : Behaviour
+public class Alignment : OneTimeAlignment
 {
     /// <summary>Horizontal rules.</summary>
     public enum hAlignment { none = 0, left = 1, center = 2, right = 3, centerRelative = 4 }
 
     /// <summary>Vertical rules.</summary>
     public enum vAlignment { none = 0, top = 1, center = 2, bottom = 3, centerRelative = 4 }
-
-    /// <summary>Align at creation; otherwise when started.</summary>
-    public bool awakeApply = true;
 
     /// <summary>Both axes use the relative centre rule, whatever the rules say.</summary>
     public bool relative;
@@ -21,35 +18,9 @@ public class Alignment : Behaviour
     /// <summary>The horizontal rule.</summary>
     public hAlignment hAlign;
 
-    /// <summary>Horizontal offset in world units, or a fraction of the half-view for the relative centre rule.</summary>
-    public float xOffset;
-
-    /// <summary>Vertical offset in world units, or a fraction of the half-view for the relative centre rule.</summary>
-    public float yOffset;
-
-    private bool applied;
-
-    /// <summary>Aligns at creation when asked.</summary>
-    protected override void Awake()
-    {
-        if (awakeApply) SetAlignment();
-    }
-
-    /// <summary>Aligns at start when not aligned at creation.</summary>
-    protected override void Start()
-    {
-        if (!awakeApply) SetAlignment();
-    }
-
-    /// <summary>Moves the object to its place by the scene's camera; only the first call acts.</summary>
-    public void SetAlignment()
-    {
-        if (applied) return;
-        applied = true;
-        var h = relative ? hAlignment.centerRelative : hAlign;
-        var v = relative ? vAlignment.centerRelative : vAlign;
-        transform.position = CalculatePosition(transform.position, GetScreen.FindCamera()!, h, v, xOffset, yOffset);
-    }
+    /// <summary>The place by the rules; the offsets are fractions of the half-view for the relative centre rule.</summary>
+    protected override Vector3 AlignedPosition(Vector3 position, Camera camera) =>
+        CalculatePosition(position, camera, relative ? hAlignment.centerRelative : hAlign, relative ? vAlignment.centerRelative : vAlign, xOffset, yOffset);
 
     /// <summary>The position by the rules and offsets against the camera's view; z and unruled axes stay.</summary>
     public static Vector3 CalculatePosition(Vector3 position, Camera camera, hAlignment h, vAlignment v, float xOffset, float yOffset)

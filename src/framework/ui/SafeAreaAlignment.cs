@@ -1,16 +1,13 @@
 namespace Korvel.Framework.UI;
 
 /// <summary>Moves its object once to an edge or the centre of the screen's safe area (or the whole view), plus an offset.</summary>
-public class SafeAreaAlignment : Behaviour
+public class SafeAreaAlignment : OneTimeAlignment
 {
     /// <summary>Horizontal rules.</summary>
     public enum hAlignment { none = 0, left = 1, center = 2, right = 3 }
 
     /// <summary>Vertical rules.</summary>
     public enum vAlignment { none = 0, top = 1, center = 2, bottom = 3 }
-
-    /// <summary>Align at creation; otherwise when started.</summary>
-    public bool awakeApply = true;
 
     /// <summary>Measure against the safe area instead of the whole view.</summary>
     public bool relativeSafeArea = true;
@@ -21,33 +18,9 @@ public class SafeAreaAlignment : Behaviour
     /// <summary>The horizontal rule.</summary>
     public hAlignment hAlign;
 
-    /// <summary>Horizontal offset in world units.</summary>
-    public float xOffset;
-
-    /// <summary>Vertical offset in world units.</summary>
-    public float yOffset;
-
-    private bool applied;
-
-    /// <summary>Aligns at creation when asked.</summary>
-    protected override void Awake()
-    {
-        if (awakeApply) SetAlignment();
-    }
-
-    /// <summary>Aligns at start when not aligned at creation.</summary>
-    protected override void Start()
-    {
-        if (!awakeApply) SetAlignment();
-    }
-
-    /// <summary>Moves the object to its place by the scene's camera; only the first call acts.</summary>
-    public void SetAlignment()
-    {
-        if (applied) return;
-        applied = true;
-        transform.position = CalculatePosition(transform.position, GetScreen.FindCamera()!, hAlign, vAlign, xOffset, yOffset, relativeSafeArea);
-    }
+    /// <summary>The place by the rules against the safe area (or the whole view).</summary>
+    protected override Vector3 AlignedPosition(Vector3 position, Camera camera) =>
+        CalculatePosition(position, camera, hAlign, vAlign, xOffset, yOffset, relativeSafeArea);
 
     /// <summary>The position by the rules and offsets against the safe area (or the whole view); z and unruled axes stay.</summary>
     public static Vector3 CalculatePosition(Vector3 position, Camera camera, hAlignment h, vAlignment v, float xOffset, float yOffset, bool relativeSafeArea)
