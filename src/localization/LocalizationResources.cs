@@ -51,8 +51,17 @@ public class LocalizationResources : LocalizationStorage
     {
         result = null;
         if (string.IsNullOrEmpty(name)) return false;
-        if (loaded_lang != Language.None) result = Resources.Load<AudioClip>(multilanguage_path + loaded_lang + "/" + name);
-        result ??= Resources.Load<AudioClip>(nonlanguage_path + name);
+        if (loaded_lang != Language.None)
+        {
+            result = Resources.Load<AudioClip>(multilanguage_path + loaded_lang + "/" + name);
+            // Kept with the language's clips, so the next look-up is a plain one and a language change drops it.
+            if (result != null) language_sounds.TryAdd(name.ToLowerInvariant(), result);
+        }
+        if (result == null)
+        {
+            result = Resources.Load<AudioClip>(nonlanguage_path + name);
+            if (result != null) nonlanguage_sounds.TryAdd(name.ToLowerInvariant(), result);
+        }
         return result != null;
     }
 

@@ -59,6 +59,17 @@ public sealed class LanguageChoiceTests : LocalizationFixture
         Assert.Equal(main, Languages.GetMainLanguage());
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.Turkish, true)]
+    [InlineData(SystemLanguage.Kazakh, true)]
+    [InlineData(SystemLanguage.Russian, false)]
+    public void The_device_language_tells_a_mainly_muslim_country(SystemLanguage device, bool muslim)
+    {
+        Application.systemLanguage = device;
+
+        Assert.Equal(muslim, Languages.IsMuslim());
+    }
+
     [Fact]
     public void The_enumeration_keeps_the_numbers_stored_in_the_preferences()
     {

@@ -42,6 +42,10 @@ public sealed class VoiceClipStoreTests : LocalizationFixture
         Assert.NotNull(line);
         Assert.Same(line, Resources.Load<AudioClip>(English + "uv-dw-27"));
         Assert.Same(wind, LocalizationManager.GetSound("WIND"));
+        Assert.True(LocalizationManager.storage!.TryGetSoundLang("UV-DW-27", out var kept));
+        Assert.Same(line, kept);
+        LocalizationManager.SetLanguage(Language.Russian);
+        Assert.NotSame(line, LocalizationManager.GetSound("uv-dw-27"));
     }
 
     [Fact]
