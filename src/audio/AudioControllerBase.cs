@@ -14,8 +14,13 @@ public partial class AudioControllerBase
     /// <summary>The scene-change gate: new sounds start only while it is open.</summary>
     internal static bool valid_play = true;
 
-    /// <summary>True while new sounds may start.</summary>
-    internal static bool IsValidPlay() => valid_play;
+    /// <summary>True while new sounds may start; a gate left closed while no scene loads opens itself here.</summary>
+    internal static bool IsValidPlay()
+    {
+        // A change that never reported progress above one half must not silence the next scene for ever.
+        if (!valid_play && !Korvel.Framework.Scenes.SceneLoaderBase.IsLoadingLevel()) valid_play = true;
+        return valid_play;
+    }
 
     /// <summary>True when the settings ask for the audio engine's information lines.</summary>
     internal static bool DebugLines => KorvelSettings.settings.audio_controller_debug;

@@ -38,7 +38,11 @@ public partial class AudioHandler
     internal List<AudioClip?> audio_clips;
 
     /// <summary>A request with the default values and the given clips.</summary>
-    public AudioHandler(IEnumerable<AudioClip?>? clips) => audio_clips = clips == null ? new List<AudioClip?>() : new List<AudioClip?>(clips);
+    public AudioHandler(IEnumerable<AudioClip?>? clips)
+    {
+        audio_clips = clips == null ? new List<AudioClip?>() : new List<AudioClip?>(clips);
+        if (Utils.isEditor && audio_clips.Count > 0) WatchForDrop();
+    }
 
     /// <summary>A request with the default values and no clips.</summary>
     public AudioHandler() => audio_clips = new List<AudioClip?>();

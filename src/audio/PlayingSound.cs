@@ -105,10 +105,11 @@ public sealed class PlayingSound : IEnumerator, IDisposable
         return true;
     }
 
-    /// <summary>Sets the sound's own volume; a negative value means 1.</summary>
+    /// <summary>Sets the sound's own volume; a negative value means silence.</summary>
     public PlayingSound Volume(float volume)
     {
-        if (Allowed()) stream!.SetVolume(volume < 0f ? 1f : volume);
+        // Mended: a negative volume meant full volume.
+        if (Allowed()) stream!.SetVolume(volume < 0f ? 0f : volume);
         return this;
     }
 
