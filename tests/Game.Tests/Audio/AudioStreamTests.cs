@@ -404,6 +404,9 @@ public class AudioStreamTests : AudioFixture
     public void A_routine_that_yields_a_refused_handle_waits_while_new_sounds_are_refused()
     {
         var waiter = new GameObject("waiter").AddComponent<Waiter>();
+        // The gate stays closed only while a scene change runs; with none it opens at the first question.
+        BuildSettings.AddScene("Next", _ => { });
+        Korvel.Framework.Scenes.SceneLoaderBase.SwitchToScene("Next", 5f);
         AudioControllerBase.valid_play = false;
         waiter.StartCoroutine(waiter.WaitFor(PlayingSound.Empty));
         for (int i = 0; i < 3; i++) Frame(Dt);
