@@ -46,6 +46,7 @@ public sealed class LaunchOptions
           --platform NAME     the platform the game believes it runs on
           --lang NAME         the language to start in
           --seed N            seed of the random numbers
+          --hidden-menu-code C  the four digits that open the hidden developer menu
         """;
 
     /// <summary>The platform for a name: an engine platform name or a short one (android, ios, windows, mac, linux, web); null if none.</summary>
@@ -79,7 +80,7 @@ public sealed class LaunchOptions
         catch (CultureNotFoundException) { return null; }
     }
 
-    private static readonly string[] ValueFlags = { "--scene", "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed" };
+    private static readonly string[] ValueFlags = { "--scene", "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", "--hidden-menu-code" };
 
     /// <summary>Reads the arguments; false with a message for the player when they do not make sense.</summary>
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)

@@ -95,6 +95,11 @@ public static class Program
             FadeDemoScene.Build();
             return true;
         }
+        if (HiddenMenuDemoScene.Handles(options.Scene))
+        {
+            HiddenMenuDemoScene.Build(options.Scene!);
+            return true;
+        }
         if (options.Scene == UiDemoScene.Name)
         {
             UiDemoScene.Build();

@@ -17,6 +17,12 @@ public static class FakeAudioFront
     public static Group[]? groups;
 }
 
+/// <summary>Stands in for the audio front over real audio groups, so the switch's name is checked against the audio engine.</summary>
+public static class AudioFrontWithRealGroups
+{
+    public static Korvel.Audio.AudioStreamContainer[]? groups;
+}
+
 public class TestHelperTests : GameFixture
 {
     private readonly TestHelper helper;
@@ -172,5 +178,10 @@ public class TestHelperTests : GameFixture
         Assert.All(FakeAudioFront.groups, g => Assert.False(g.HandleTimeScale));
         Assert.Empty(Logs);
         FakeAudioFront.groups = null;
+
+        AudioFrontWithRealGroups.groups = new[] { new Korvel.Audio.AudioStreamContainer(new Korvel.Audio.AudioGroupSettings(), "FX") };
+        AudioCoreBridge.Apply(typeof(AudioFrontWithRealGroups), true);
+        Assert.True(AudioFrontWithRealGroups.groups[0].HandleTimeScale);
+        AudioFrontWithRealGroups.groups = null;
     }
 }

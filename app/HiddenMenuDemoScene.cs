@@ -1,0 +1,61 @@
+using Engine;
+using Korvel.Framework.HiddenMenu;
+using Korvel.Framework.Services;
+
+namespace App;
+
+/// <summary>
+/// The developer screens on their own: --scene HiddenMenuDemo shows the hidden menu as after the right code,
+/// --scene AccessGateDemo its access window, --scene TestHelperDemo the testers' overlay over the stand-in scene
+/// with two collected errors. In the game the menu opens by six quick taps on an object with HiddenInformation.
+/// </summary>
+public static class HiddenMenuDemoScene
+{
+    /// <summary>The scene name that shows the menu.</summary>
+    public const string MenuName = "HiddenMenuDemo";
+
+    /// <summary>The scene name that shows the access window.</summary>
+    public const string GateName = "AccessGateDemo";
+
+    /// <summary>The scene name that shows the overlay.</summary>
+    public const string HelperName = "TestHelperDemo";
+
+    /// <summary>Whether the name is one of these demos.</summary>
+    public static bool Handles(string? name) => name is MenuName or GateName or HelperName;
+
+    /// <summary>Builds the named demo in the active scene.</summary>
+    public static void Build(string name)
+    {
+        if (name == HelperName)
+        {
+            StandInScene.Build();
+            ServiceContainer.AddComponent<HiddenInformation.TestHelper>();
+            Debug.LogError("Demo ► the rope texture is missing");
+            Debug.LogException(new InvalidOperationException("Demo ► the boiler has no fire"));
+            return;
+        }
+        StandInScene.Build();
+        new GameObject("HiddenTrigger").AddComponent<HiddenInformation>();
+        new GameObject("Opener").AddComponent<Opener>().gate = name == GateName;
+    }
+
+    // The trigger's scene must have started before it is thrown away, as when a tester taps it.
+    private sealed class Opener : Behaviour
+    {
+        public bool gate;
+
+        protected override void Start()
+        {
+            if (gate)
+            {
+                HiddenInformation.ShowAccessWindow();
+                return;
+            }
+            var back = SceneManager.GetActiveScene().name;
+            HiddenInformation.ShowAccessWindow();
+            foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
+                if (canvas.transform.Find("AccessGate") != null) EngineObject.Destroy(canvas.gameObject);
+            HiddenInformation.ShowWindow(back);
+        }
+    }
+}
