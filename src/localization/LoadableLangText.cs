@@ -21,6 +21,7 @@ public sealed class LoadableLangText : ILoadable
 
     private const string LogTag = "LoadableLangText";
     private const string InitSceneName = "InitScene";
+    private const int DownloadTimeout = 30;
 
     private readonly string resourcePath;
     private WebRequest? request;
@@ -145,6 +146,8 @@ public sealed class LoadableLangText : ILoadable
         }
         if (LoadFromCache(out var cachedPath)) yield break;
         request = WebRequest.Get(identifier + LocalizationManager.FileExtension(format));
+        // A server that never answers would hold the scene change's resource step for ever.
+        request.timeout = DownloadTimeout;
         var sending = request.SendWebRequest();
         while (!sending.isDone) yield return null;
         var sent = request;
@@ -159,7 +162,8 @@ public sealed class LoadableLangText : ILoadable
             successfully = TryParseGuarded(body, "LoadableLangText: downloaded table is unreadable " + sent.url + "\n");
         if (!successfully)
         {
-            // Mended: a failed or unreadable download reported nothing (or threw); the table shipped with the game stands in.
+            // Mended: an unreadable download threw out of the routine and never reported; now it, like a failed one,
+            // gives way to the table shipped with the game.
             request = null;
             sent.Dispose();
             if (!LoadFromResources()) onDone?.Invoke(null, false, targetLang);
