@@ -309,8 +309,9 @@ public partial class AudioControllerBase
         if (enabled) SceneLoaderBase.OnScreenObscured += OnSceneTransitionStart;
     }
 
-    // The hidden menu's "Enable Music" item: a run-only mute of the MUSIC group.
-    private static void AddMuteMusicToHiddenMenu(RectTransform parent)
+    /// <summary>The hidden menu's "Enable Music" item: a run-only mute of the MUSIC group.</summary>
+    [Korvel.Framework.HiddenMenu.HiddenMenuExtension(Korvel.Framework.HiddenMenu.HiddenMenuExtension.Utility)]
+    public static void AddMuteMusicToHiddenMenu(RectTransform parent)
     {
         var music = GetGroup(AudioGroupSettings.MUSIC);
         muteMusicHandler ??= (_, on) => GetGroup(AudioGroupSettings.MUSIC)?.Mute(!on);

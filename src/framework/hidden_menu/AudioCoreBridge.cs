@@ -29,13 +29,15 @@ public static class AudioCoreBridge
         }
     }
 
-    /// <summary>Sets the switch on each group listed by the audio front's static "groups"; none found does nothing.</summary>
+    /// <summary>Sets the switch on each group listed by the audio front's static "groups" (field or property); none found does nothing.</summary>
     internal static void Apply(Type? audioFront, bool handle)
     {
         if (audioFront == null) return;
-        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.FlattenHierarchy;
-        // The field is read, never a property, so asking does not build the groups before the audio engine does.
-        if (audioFront.GetField(GroupsMember, statics)?.GetValue(null) is not IEnumerable groups) return;
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+        // Read as a property the groups are built from the settings, so the switch holds for sounds played later too.
+        var value = audioFront.GetField(GroupsMember, statics)?.GetValue(null)
+            ?? audioFront.GetProperty(GroupsMember, statics)?.GetValue(null);
+        if (value is not IEnumerable groups) return;
         foreach (var group in groups)
         {
             var property = group?.GetType().GetProperty(HandleTimeScaleMember, BindingFlags.Public | BindingFlags.Instance);

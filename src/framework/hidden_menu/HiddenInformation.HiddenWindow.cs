@@ -326,13 +326,22 @@ public partial class HiddenInformation
                         continue;
                     }
                     Array.Sort(types, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+                    // The framework is the module the others build on and is loaded first; the audio, language and
+                    // online modules share its code module here, so its classes are taken before theirs.
                     foreach (var type in types)
-                        if (type.IsClass && type.IsPublic) Collect(type, found);
+                        if (type.IsClass && type.IsPublic && IsFrameworkClass(type)) Collect(type, found);
+                    foreach (var type in types)
+                        if (type.IsClass && type.IsPublic && !IsFrameworkClass(type)) Collect(type, found);
                 }
             }
             // A stable sort: equal priorities keep the order in which they were found.
             return found.OrderBy(e => e, order).ToList();
         }
+
+        private static bool IsFrameworkClass(Type type) =>
+            type.Namespace is { } ns && (ns == FrameworkNamespace || ns.StartsWith(FrameworkNamespace + ".", StringComparison.Ordinal));
+
+        private const string FrameworkNamespace = "Korvel.Framework";
 
         private static void Collect(Type type, List<Extension> into)
         {

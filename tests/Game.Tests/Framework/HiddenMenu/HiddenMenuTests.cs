@@ -302,7 +302,8 @@ public class HiddenMenuTests : GameFixture
 
         var found = HiddenWindow.FindExtensions(new HiddenWindow(PlayScene));
 
-        Assert.Contains(found, e => e.method.DeclaringType == typeof(KorvelSettings) && e.method.Name == nameof(KorvelSettings.AddUnlockProgressToHiddenMenu));
+        Assert.Equal(new[] { "Utility 0 KorvelSettings.AddUnlockProgressToHiddenMenu", "Utility 0 AudioControllerBase.AddMuteMusicToHiddenMenu" },
+            found.Where(e => e.type == HiddenMenuExtension.Utility).Take(2).Select(e => e.ToString()));
         Assert.All(found, e => Assert.Equal("Game", e.method.DeclaringType!.Assembly.GetName().Name));
         Assert.True(HiddenWindow.IsProgramModule(typeof(KorvelSettings).Assembly));
         Assert.False(HiddenWindow.IsProgramModule(typeof(GameObject).Assembly));
@@ -368,6 +369,25 @@ public class HiddenMenuTests : GameFixture
         Assert.Equal((new Vector2(0f, 120f), new Vector2(0f, -5f)), (text.rectTransform.sizeDelta, text.rectTransform.anchoredPosition));
         Assert.Equal((TextAnchor.UpperCenter, Color.white, 30), (text.alignment, text.color, text.resizeTextMaxSize));
         Assert.NotNull(text.GetComponent<Outline>());
+    }
+
+    [Fact]
+    public void The_games_own_items_fill_the_first_utility_row_and_act_for_this_run_only()
+    {
+        HiddenWindow.SearchedTypes = null;
+        Korvel.Audio.AudioControllerBase.GetGroup(Korvel.Audio.AudioGroupSettings.MUSIC)!.Mute(false);
+        OpenMenu();
+
+        var column = All<VerticalLayoutGroup>().Single(v => v.name == "Vertical").transform;
+        var labels = column.GetChild(1).Cast<Transform>().Select(t => t.GetComponentInChildren<Text>()!.text).ToArray();
+        Assert.Equal(new[] { "Unlock progress", "Enable Music" }, labels.Take(2));
+
+        TapOn(column.GetChild(1).GetChild(0));
+        TapOn(column.GetChild(1).GetChild(1));
+
+        Assert.True(KorvelSettings.isUnlockedProgress);
+        Assert.True(Korvel.Audio.AudioControllerBase.GetGroup(Korvel.Audio.AudioGroupSettings.MUSIC)!.IsMuted());
+        Assert.Empty(Errors);
     }
 
     [Fact]

@@ -184,4 +184,16 @@ public class TestHelperTests : GameFixture
         Assert.True(AudioFrontWithRealGroups.groups[0].HandleTimeScale);
         AudioFrontWithRealGroups.groups = null;
     }
+
+    [Fact]
+    public void The_first_slider_change_makes_every_audio_group_follow_the_time_scale()
+    {
+        var groups = Korvel.Audio.AudioControllerBase.groups;
+        Assert.All(groups, g => Assert.False(g.HandleTimeScale));
+
+        helper.SetTimeScaleFromSlider(1f);
+
+        Assert.All(groups, g => Assert.True(g.HandleTimeScale));
+        Assert.Equal(3, groups.Length);
+    }
 }
