@@ -36,6 +36,15 @@ public static class LocalizationManager
         remove => LocalizationStorage.OnLanguageLoaded -= value;
     }
 
+    /// <summary>Listeners told that a language's text table has become the current one; none until the first listener.</summary>
+    // Mended: the clips-ready event comes before a table that is still loading, so labels refreshing on it alone
+    // kept the old language's texts; they refresh on this as well.
+    public static SafeEvent<Action<Language>>? OnTextLoaded;
+
+    // The language whose table was asked for last. Loads are not cancelled, so without it a slow table of an
+    // earlier language could arrive after the current one and win.
+    private static Language text_target = Language.None;
+
     /// <summary>Installs the store and lets it load the given language, or pick one itself for None.</summary>
     public static void Initialize(LocalizationStorage storage_handler, Language target = Language.None)
     {
@@ -115,16 +124,23 @@ public static class LocalizationManager
     {
         var settings = KorvelSettings.settings;
         if (settings.locale_text_format == TextFormat.none) return;
+        text_target = lang;
         if (localization_text != null && localization_text.loaded_lang == lang) return;
         new LoadableLangText(settings.localized_text_path, settings.locale_text_format, ResultLoadTextHandler, lang).LoadOnZeroScene();
     }
 
     private static void ResultLoadTextHandler(LocalizationText? result, bool successfully, Language lang)
     {
+        if (lang != text_target)
+        {
+            if (developmentLogs) Debug.Log(log_prefix + "Text file for " + lang + " came after " + text_target + " was asked for; it is dropped.");
+            return;
+        }
         if (successfully && result != null)
         {
             result.loaded_lang = lang;
             localization_text = result;
+            OnTextLoaded.Invoke(lang);
             return;
         }
         if (lang != Languages.GetMainLanguage()) InitLanguageText(Languages.GetMainLanguage());
@@ -136,5 +152,7 @@ public static class LocalizationManager
     {
         localization_text = null;
         storage = null;
+        OnTextLoaded = null;
+        text_target = Language.None;
     }
 }

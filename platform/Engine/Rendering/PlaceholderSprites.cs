@@ -173,7 +173,19 @@ public static class PlaceholderSprites
         ["ua"] = new[] { 0x0057B7, 0xFFD700 }, ["pl"] = new[] { 0xFFFFFF, 0xDC143C }, ["nl"] = new[] { 0xAE1C28, 0xFFFFFF, 0x21468B },
         ["en"] = new[] { 0x012169, 0xFFFFFF, 0xC8102E, 0xFFFFFF, 0x012169 }, ["pt"] = new[] { 0x006600, 0xFF0000 },
         ["tr"] = new[] { 0xE30A17, 0xFFFFFF, 0xE30A17 }, ["ja"] = new[] { 0xFFFFFF, 0xBC002D, 0xFFFFFF }, ["zh"] = new[] { 0xDE2910, 0xFFDE00, 0xDE2910 },
+        ["ar"] = new[] { 0x007A3D, 0xFFFFFF, 0x000000 }, ["be"] = new[] { 0xC8313E, 0xC8313E, 0x4AA657 },
+        ["ca"] = new[] { 0xFCDD09, 0xDA121A, 0xFCDD09, 0xDA121A, 0xFCDD09 }, ["cs"] = new[] { 0xFFFFFF, 0xD7141A },
+        ["da"] = new[] { 0xC8102E, 0xFFFFFF, 0xC8102E }, ["fi"] = new[] { 0xFFFFFF, 0x002F6C, 0xFFFFFF },
+        ["el"] = new[] { 0x0D5EAF, 0xFFFFFF, 0x0D5EAF, 0xFFFFFF, 0x0D5EAF }, ["he"] = new[] { 0xFFFFFF, 0x0038B8, 0xFFFFFF },
+        ["id"] = new[] { 0xCE1126, 0xFFFFFF }, ["ko"] = new[] { 0xFFFFFF, 0xCD2E3A, 0x0047A0, 0xFFFFFF },
+        ["no"] = new[] { 0xBA0C2F, 0xFFFFFF, 0x00205B, 0xFFFFFF, 0xBA0C2F }, ["ro"] = new[] { 0x002B7F, 0xFCD116, 0xCE1126 },
+        ["sv"] = new[] { 0x006AA7, 0xFECC00, 0x006AA7 }, ["th"] = new[] { 0xA51931, 0xF4F5F8, 0x2D2A4A, 0xF4F5F8, 0xA51931 },
+        ["vi"] = new[] { 0xDA251D, 0xFFFF00, 0xDA251D }, ["hi"] = new[] { 0xFF9933, 0xFFFFFF, 0x138808 },
+        ["fil"] = new[] { 0x0038A8, 0xCE1126 },
     };
+
+    /// <summary>The codes the flag recipe draws as striped flags ("flag_ru", "flag_fil", ...); other flag names get a pennant.</summary>
+    public static IReadOnlyCollection<string> FlagCodes => FlagStripes.Keys;
 
     private static void Flag(VectorShape s, string n, Palette p)
     {
