@@ -7,7 +7,7 @@ namespace App;
 /// <summary>
 /// The developer screens on their own: --scene HiddenMenuDemo shows the hidden menu as after the right code,
 /// --scene AccessGateDemo its access window, --scene TestHelperDemo the testers' overlay over the stand-in scene
-/// with two collected errors. In the game the menu opens by six quick taps on an object with HiddenInformation.
+/// with two collected errors, --scene TestHelperLogDemo the same with its error log open. In the game the menu opens by six quick taps on an object with HiddenInformation.
 /// </summary>
 public static class HiddenMenuDemoScene
 {
@@ -20,23 +20,43 @@ public static class HiddenMenuDemoScene
     /// <summary>The scene name that shows the overlay.</summary>
     public const string HelperName = "TestHelperDemo";
 
+    /// <summary>The scene name that shows the overlay's error log opened.</summary>
+    public const string HelperLogName = "TestHelperLogDemo";
+
     /// <summary>Whether the name is one of these demos.</summary>
-    public static bool Handles(string? name) => name is MenuName or GateName or HelperName;
+    public static bool Handles(string? name) => name is MenuName or GateName or HelperName or HelperLogName;
 
     /// <summary>Builds the named demo in the active scene.</summary>
     public static void Build(string name)
     {
-        if (name == HelperName)
+        if (name is HelperName or HelperLogName)
         {
             StandInScene.Build();
-            ServiceContainer.AddComponent<HiddenInformation.TestHelper>();
-            Debug.LogError("Demo ► the rope texture is missing");
-            Debug.LogException(new InvalidOperationException("Demo ► the boiler has no fire"));
+            var helper = ServiceContainer.AddComponent<HiddenInformation.TestHelper>();
+            Debug.LogError("Demo: the rope texture is missing");
+            Debug.LogException(new InvalidOperationException("Demo: the boiler has no fire"));
+            if (name == HelperLogName) new GameObject("LogOpener").AddComponent<LogOpener>().helper = helper;
             return;
         }
         StandInScene.Build();
         new GameObject("HiddenTrigger").AddComponent<HiddenInformation>();
         new GameObject("Opener").AddComponent<Opener>().gate = name == GateName;
+    }
+
+    // Opens the log as its button would, so the demo needs no tap.
+    private sealed class LogOpener : Behaviour
+    {
+        public HiddenInformation.TestHelper? helper;
+
+        protected override void Update()
+        {
+            if (helper == null || helper.openErrorsLog || Time.time < 1f) return;
+            helper.errorContent = helper.errorsList.ToString();
+            int lines = helper.errorContent.Count(c => c == '\n') + helper.additionalLine;
+            float lineHeight = (helper.labelStyle ?? GUI.skin.label).lineHeight;
+            helper.errorContentRect = new Rect(0f, 0f, 0.95f * Screen.width, lineHeight * lines);
+            helper.openErrorsLog = true;
+        }
     }
 
     // The trigger's scene must have started before it is thrown away, as when a tester taps it.
