@@ -10,6 +10,15 @@ public partial class SceneLoaderBase
 
     private static readonly WaitForEndOfFrame endOfFrame = new();
 
+    /// <summary>The default of <see cref="resources_wait_limit"/>: two minutes of real time.</summary>
+    public const float default_resources_wait_limit = 120f;
+
+    /// <summary>
+    /// Seconds of real time a scene change waits for one pending resource before it gives up on it (logged as an
+    /// error, disposed, and the change goes on); 0 or less waits for ever.
+    /// </summary>
+    public static float resources_wait_limit = default_resources_wait_limit;
+
     /// <summary>Queues the resource for the next scene change unless it is none or already done.</summary>
     public static void AddLoadable(ILoadable loadable)
     {
@@ -68,7 +77,11 @@ public partial class SceneLoaderBase
         return null;
     }
 
-    private static void ResetLoadables() => loaddable_list.Clear();
+    private static void ResetLoadables()
+    {
+        loaddable_list.Clear();
+        resources_wait_limit = default_resources_wait_limit;
+    }
 
     /// <summary>
     /// The pending resources, loaded strictly one after another in queue order; the queue is walked again from its
@@ -81,6 +94,11 @@ public partial class SceneLoaderBase
         private ServiceMessage? service_mes;
         private bool continueLoad = true;
         private float done_percent;
+        // Mended: a resource that never became done held every later scene change for good. Each resource gets a
+        // bounded turn, counted across the re-runs of a resource that ends its steps without being done.
+        private readonly HashSet<ILoadable> given_up = new();
+        private ILoadable? current_entry;
+        private double entry_started;
 
         /// <summary>Starts the sequence over what is queued now.</summary>
         public LoadResources()
@@ -116,9 +134,14 @@ public partial class SceneLoaderBase
             for (var node = loaddable_list.First; node != null; node = node.Next, i++)
             {
                 var entry = node.Value;
-                if (entry == null || entry.isDone) continue;
+                if (entry == null || entry.isDone || given_up.Contains(entry)) continue;
                 continueLoad = true;
                 done_percent = 1f / count * i;
+                if (!ReferenceEquals(entry, current_entry))
+                {
+                    current_entry = entry;
+                    entry_started = Time.realtimeSinceStartupAsDouble;
+                }
                 Current = new HandleLoadable(entry, this);
                 break;
             }
@@ -127,6 +150,23 @@ public partial class SceneLoaderBase
 
         /// <summary>Does nothing: the sequence cannot start over.</summary>
         public void Reset() { }
+
+        /// <summary>True once the resource being loaded has had its whole turn.</summary>
+        internal bool IsOverdue =>
+            resources_wait_limit > 0f && Time.realtimeSinceStartupAsDouble - entry_started > resources_wait_limit;
+
+        /// <summary>Ends the resource's turn for good: the error line, its disposal (a loadable object is marked failed), and the walk skips it.</summary>
+        internal void GiveUp(ILoadable loadable, string why)
+        {
+            given_up.Add(loadable);
+            LogMessage("Load resources for scene gave up on " + loadable.identifier + ": " + why + "; the change goes on without it.", true);
+            try
+            {
+                if (loadable is LoadableObject owned) owned.GiveUp();
+                else loadable.Dispose();
+            }
+            catch (Exception e) { Utils.LogException(e, logTag + "Loadable"); }
+        }
 
         /// <summary>Moves the bar toward this resource's share at no more than 1.0 per second of game time, and reports it.</summary>
         internal void UpdateLoadPercent(float progress)
@@ -169,6 +209,7 @@ public partial class SceneLoaderBase
         private readonly LoadResources loader;
         private readonly Stack<IEnumerator> stack = new(5);
         private int state;
+        private bool threw;
 
         /// <summary>Prepares the routine for the resource within the sequence.</summary>
         public HandleLoadable(ILoadable loadable, LoadResources loader)
@@ -183,14 +224,24 @@ public partial class SceneLoaderBase
         /// <summary>Advances the resource's steps up to the next wait; false once they are all done.</summary>
         public bool MoveNext()
         {
+            if (state < 2 && loader.IsOverdue)
+            {
+                loader.GiveUp(loadable, "not done after " + resources_wait_limit + " s");
+                stack.Clear();
+                return EndOfFrame();
+            }
             switch (state)
             {
                 case 0:
                     LogMessage("Load resources for scene: " + loadable.identifier);
                     IEnumerator? steps = null;
                     try { steps = loadable.GetEnumerator(); }
-                    catch (Exception e) { Utils.LogException(e, logTag + "Loadable"); }
-                    if (steps == null) return EndOfFrame();
+                    catch (Exception e)
+                    {
+                        Utils.LogException(e, logTag + "Loadable");
+                        threw = true;
+                    }
+                    if (steps == null) return Finish();
                     stack.Push(steps);
                     break;
                 case 1:
@@ -207,6 +258,7 @@ public partial class SceneLoaderBase
                 catch (Exception e)
                 {
                     Utils.LogException(e, logTag + "Loadable");
+                    threw = true;
                     stack.Pop();
                     continue;
                 }
@@ -221,21 +273,67 @@ public partial class SceneLoaderBase
                     stack.Push(nested);
                     continue;
                 }
-                Current = top.Current;
+                Current = Bounded(top.Current);
                 state = 1;
                 return true;
             }
-            return EndOfFrame();
+            return Finish();
         }
 
         /// <summary>Does nothing: the routine cannot start over.</summary>
         public void Reset() { }
+
+        // A resource that threw and is still not done would be run again on every walk; it has had its turn.
+        private bool Finish()
+        {
+            if (threw && !loadable.isDone) loader.GiveUp(loadable, "its loading threw");
+            return EndOfFrame();
+        }
+
+        // Waits that may last are watched so that the resource's turn can end while one is running.
+        private object? Bounded(object? wait) => wait switch
+        {
+            null or WaitForEndOfFrame or WaitForFixedUpdate => wait,
+            WaitForSeconds w => new BoundedWait(loader, () => Time.timeAsDouble, Time.timeAsDouble + w.Seconds, wait),
+            WaitForSecondsRealtime r => new BoundedWait(loader, () => Time.realtimeSinceStartupAsDouble, Time.realtimeSinceStartupAsDouble + r.Seconds, wait),
+            AsyncOperation or Coroutine or CustomYieldInstruction => new BoundedWait(loader, null, 0d, wait),
+            _ => wait,
+        };
 
         private bool EndOfFrame()
         {
             Current = endOfFrame;
             state = 2;
             return true;
+        }
+    }
+}
+
+/// <summary>A resource's wait that also ends when the resource's turn is over.</summary>
+internal sealed class BoundedWait(SceneLoaderBase.LoadResources loader, Func<double>? clock, double until, object inner) : CustomYieldInstruction
+{
+    /// <summary>True while the inner wait goes on and the turn is not over.</summary>
+    public override bool keepWaiting
+    {
+        get
+        {
+            if (loader.IsOverdue) return false;
+            try
+            {
+                return inner switch
+                {
+                    AsyncOperation op => !op.isDone,
+                    Coroutine routine => !routine.IsFinished,
+                    CustomYieldInstruction custom => custom.keepWaiting,
+                    _ => clock!() + 1e-6 < until,
+                };
+            }
+            catch (Exception e)
+            {
+                // A wait that throws ends; left to the frame loop it would end the whole scene change with it.
+                Utils.LogException(e, SceneLoaderBase.logTag + "Loadable");
+                return false;
+            }
         }
     }
 }
