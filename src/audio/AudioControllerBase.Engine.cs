@@ -25,9 +25,6 @@ public partial class AudioControllerBase
     private static float unmuted_volume = 1f;
     private static Action<CanvasConstructor.ChangeToggle, bool>? muteMusicHandler;
 
-    /// <summary>The clip look-up by name; the language service's look-up replaces the non-language folder once it is on hand.</summary>
-    internal static Func<string, AudioClip?> SoundSource = LoadNonLanguageSound;
-
     /// <summary>Does nothing: the engine's state is static; the game's facade derives from this class.</summary>
     public AudioControllerBase() { }
 
@@ -143,14 +140,7 @@ public partial class AudioControllerBase
         Play(snd_name).Group(AudioGroupSettings.VOICE).Volume(volume_override).AllowDuplicate(false).Loop(loop).Start();
 
     /// <summary>The clip of that name: the current language's first, then those without language; none when missing.</summary>
-    public static AudioClip? GetSound(string snd_name) => SoundSource(snd_name);
-
-    private static AudioClip? LoadNonLanguageSound(string name)
-    {
-        var clip = string.IsNullOrEmpty(name) ? null : Resources.Load<AudioClip>("Sounds/NonLanguage/" + name);
-        if (clip == null) LogMessage("Sound [" + name + "] not found!", true);
-        return clip;
-    }
+    public static AudioClip? GetSound(string snd_name) => LocalizationManager.GetSound(snd_name);
 
     // ---- Stopping and queries ----
 
@@ -325,7 +315,6 @@ public partial class AudioControllerBase
         groupsField = null;
         unmuted_volume = 1f;
         muteMusicHandler = null;
-        SoundSource = LoadNonLanguageSound;
     }
 
     /// <summary>Walks the groups in index order, yielding the music-like ones or the others.</summary>

@@ -72,6 +72,10 @@ public static class GameSettings
     [Obsolete("Better use AudioController.GetGroup(StreamGroup.FX).SetVolume instead")]
     public static void SetSoundsVol(float param) => AudioController.GetGroup(StreamGroup.FX)?.SetVolume(param, true);
 
+    /// <summary>The current language.</summary>
+    [Obsolete("Better use Languages.GetLanguage() instead")]
+    public static Languages.Language GetCurrentLang() => LocalizationManager.GetLanguage();
+
     /// <summary>Does nothing; the language is chosen elsewhere.</summary>
     [Obsolete("Logic moved to Languages.SetLanguage", true)]
     public static void SetCurrentLang(Languages.Language lang) { }
