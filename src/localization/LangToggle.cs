@@ -22,16 +22,16 @@ public class LangToggle : ToggleButton
         base.Awake();
     }
 
-    /// <summary>From the first enabling on, changes of the toggle switch the language.</summary>
-    protected override void OnEnable() => initialized = true;
-
-    /// <summary>Turns itself on when its language is the current one.</summary>
+    /// <summary>Turns itself on when its language is the current one; from then on, changes of the toggle switch the language.</summary>
     protected override void Start()
     {
         if (LocalizationManager.GetLanguage() == lang) SetToggle(true);
+        // Mended: changes counted from the first enabling, but a toggle group that starts before its toggles turns its
+        // first toggle on, which then switched the game to that language whenever the menu first appeared.
+        initialized = true;
     }
 
-    /// <summary>Switches to its language when turned on after its first enabling.</summary>
+    /// <summary>Switches to its language when turned on after the toggle has started.</summary>
     public override void OnValueChanged(bool param)
     {
         if (initialized && param) Languages.SetLanguage(lang);

@@ -46,7 +46,8 @@ public class SlidingPanel : Behaviour
     protected override void Awake()
     {
         Slider = transform as RectTransform;
-        if (scroller == null) scroller = GetComponentInChildren<ScrollRect>();
+        // Children may not count as active yet while their parent wakes, so inactive ones are searched too.
+        if (scroller == null) scroller = GetComponentInChildren<ScrollRect>(true);
     }
 
     /// <summary>Runs <see cref="Init"/>.</summary>
