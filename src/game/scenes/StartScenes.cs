@@ -5,7 +5,8 @@ namespace Scouts.Scenes;
 
 /// <summary>
 /// Scene data for the start-up scene "InitScene" (build index 0, a black view the scene loader leaves at once) and
-/// for the first scene "MainMenu", a placeholder until the real menu joins the build list under that name.
+/// for the first scene "MainMenu", a placeholder (with a button on to the intro) until the real menu joins the build
+/// list under that name; the other scenes of the game's scene list follow as placeholders.
 /// A launch that names a developer scene gets neither, so that scene keeps the screen.
 /// </summary>
 public static class StartScenes
@@ -20,6 +21,7 @@ public static class StartScenes
         if (asked != null && asked != SceneLoaderBase.zero_scene && asked != MainMenu) return;
         BuildSettings.AddScene(SceneLoaderBase.zero_scene, BuildInitScene);
         BuildSettings.AddScene(MainMenu, BuildMainMenu);
+        PlaceholderScenes.Register();
     }
 
     /// <summary>Builds the start-up scene: a camera that clears to black.</summary>
@@ -33,8 +35,8 @@ public static class StartScenes
         Place("Sprites/Scenery/tent", new Vector2(0f, -2.6f), 0, 1.4f);
         Place("Sprites/Scenery/tree_big", new Vector2(-5.5f, -2.4f), 0, 1.5f);
 
-        var canvasObject = new GameObject("Title canvas");
-        canvasObject.AddComponent<Canvas>();
+        var canvasObject = PlaceholderScenes.AddCanvas().gameObject;
+        canvasObject.name = "Title canvas";
         var titleObject = new GameObject("Title");
         titleObject.transform.SetParent(canvasObject.transform, false);
         var title = titleObject.AddComponent<Text>();
@@ -51,6 +53,7 @@ public static class StartScenes
         title.alignment = TextAnchor.UpperCenter;
         title.color = new Color(0.25f, 0.16f, 0.1f, 1f);
         title.text = MainMenu;
+        PlaceholderScenes.AddNextButton((RectTransform)canvasObject.transform, Korvel.Framework.Scenes.Scenes.Intro);
     }
 
     private static void AddCamera(Color background)
