@@ -29,6 +29,12 @@ public sealed class LaunchOptions
     /// <summary>The seed of the world's random numbers.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>The scenario script to play, or null.</summary>
+    public string? Script { get; private set; }
+
+    /// <summary>Where to write the trace of the run (JSON lines), or null.</summary>
+    public string? Trace { get; private set; }
+
     /// <summary>Asked for the usage text.</summary>
     public bool Help { get; private set; }
 
@@ -47,6 +53,8 @@ public sealed class LaunchOptions
           --lang NAME         the language to start in
           --seed N            seed of the random numbers
           --hidden-menu-code C  the four digits that open the hidden developer menu
+          --script FILE       play the scenario script FILE, then quit (exit 1: a wait or check failed, 2: a script error)
+          --trace FILE        write what happened, one JSON event a line, to FILE
         """;
 
     /// <summary>The platform for a name: an engine platform name or a short one (android, ios, windows, mac, linux, web); null if none.</summary>
@@ -80,7 +88,7 @@ public sealed class LaunchOptions
         catch (CultureNotFoundException) { return null; }
     }
 
-    private static readonly string[] ValueFlags = { "--scene", "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", "--hidden-menu-code" };
+    private static readonly string[] ValueFlags = { "--scene", "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", "--hidden-menu-code", "--script", "--trace" };
 
     /// <summary>Reads the arguments; false with a message for the player when they do not make sense.</summary>
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
@@ -111,6 +119,8 @@ public sealed class LaunchOptions
                 case "--data-dir": options.DataDir = value; break;
                 case "--platform": options.Platform = value; break;
                 case "--lang": options.Language = value; break;
+                case "--script": options.Script = value; break;
+                case "--trace": options.Trace = value; break;
                 case "--seconds":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= 0f) || float.IsInfinity(s))
                     {

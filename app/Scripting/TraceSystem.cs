@@ -1,0 +1,160 @@
+using Engine;
+using Korvel.Framework.UI;
+
+namespace App.Scripting;
+
+/// <summary>
+/// The trace's eyes in the frame loop: after drawing it compares what plays and shows with the frame before and
+/// writes the differences (sounds, views of the view stack, dialog panels, the time scale). It only reads, so a
+/// traced run plays as an untraced one.
+/// </summary>
+public sealed class TraceSystem : WorldSystem
+{
+    private sealed class Sound
+    {
+        public required AudioSource Source;
+        public required string Group;
+        public required string Clip;
+        public required bool Looping;
+        public int Samples;
+        public bool Seen;
+    }
+
+    private sealed class Shown
+    {
+        public required object Target;
+        public required string Name;
+        public bool Seen;
+    }
+
+    private readonly List<Sound> sounds = new();
+    private readonly List<Shown> views = new();
+    private readonly List<Shown> dialogs = new();
+    private float timeScale = 1f;
+
+    /// <summary>Where the differences are written; none writes nothing.</summary>
+    public TraceRecorder? Recorder { get; set; }
+
+    /// <summary>After every other drawing system.</summary>
+    public override int Order => int.MaxValue;
+
+    /// <summary>Compares this frame with the last one.</summary>
+    protected override void Render() => Observe();
+
+    /// <summary>Writes the quit.</summary>
+    protected override void ApplicationQuit() => Recorder?.Write("quit");
+
+    /// <summary>Compares the world as it is now with what was last seen and writes the differences.</summary>
+    public void Observe()
+    {
+        var recorder = Recorder;
+        if (recorder == null) return;
+        ObserveTimeScale(recorder);
+        ObserveTransition(recorder);
+        ObserveSounds(recorder);
+        ObserveViews(recorder);
+        ObserveDialogs(recorder);
+    }
+
+    private void ObserveTimeScale(TraceRecorder recorder)
+    {
+        float now = Time.timeScale;
+        if (now == timeScale) return;
+        recorder.Write("time-scale", ("from", timeScale), ("to", now));
+        timeScale = now;
+    }
+
+    private static void ObserveTransition(TraceRecorder recorder)
+    {
+    }
+
+    private void ObserveSounds(TraceRecorder recorder)
+    {
+        foreach (var s in sounds) s.Seen = false;
+        foreach (var source in EngineObject.FindObjectsOfType<AudioSource>())
+        {
+            if (!source.isPlaying) continue;
+            var clip = source.clip.IsAlive() ? source.clip!.name : string.Empty;
+            var known = sounds.Find(s => ReferenceEquals(s.Source, source));
+            int samples = source.timeSamples;
+            // A clip started again on the same source shows only as its position going back.
+            if (known != null && (known.Clip != clip || known.Looping != source.loop || (!known.Looping && samples < known.Samples)))
+            {
+                Stopped(recorder, known);
+                sounds.Remove(known);
+                known = null;
+            }
+            if (known == null)
+            {
+                known = new Sound { Source = source, Group = GroupOf(source), Clip = clip, Looping = source.loop };
+                sounds.Add(known);
+                bool voice = known.Group == "VOICE";
+                recorder.Write(voice ? "voice-started" : "sound-started", ("group", known.Group), ("clip", clip), ("looping", known.Looping));
+            }
+            known.Samples = samples;
+            known.Seen = true;
+        }
+        for (int i = 0; i < sounds.Count; i++)
+        {
+            if (sounds[i].Seen) continue;
+            Stopped(recorder, sounds[i]);
+            sounds.RemoveAt(i--);
+        }
+    }
+
+    private static void Stopped(TraceRecorder recorder, Sound s) =>
+        recorder.Write(s.Group == "VOICE" ? "voice-stopped" : "sound-stopped", ("group", s.Group), ("clip", s.Clip), ("looping", s.Looping));
+
+    // The audio groups keep their sources on one pool object per group, named "[GROUP] AudioSources".
+    private static string GroupOf(AudioSource source)
+    {
+        var owner = source.gameObject.name;
+        if (owner.StartsWith('[') && owner.EndsWith("] AudioSources", StringComparison.Ordinal))
+            return owner[1..owner.IndexOf(']')];
+        return source.outputAudioMixerGroup?.name ?? string.Empty;
+    }
+
+    private void ObserveViews(TraceRecorder recorder)
+    {
+        foreach (var v in views) v.Seen = false;
+        for (var node = OrderedViewsManager.topNode; node != null; node = node.low)
+        {
+            var view = node.value;
+            if (view == null || !node.visible) continue;
+            Mark(recorder, views, view, NameOf(view), "view-shown", ("order", node.order));
+        }
+        Unmark(recorder, views, "view-hidden");
+    }
+
+    private void ObserveDialogs(TraceRecorder recorder)
+    {
+        foreach (var d in dialogs) d.Seen = false;
+        foreach (var panel in EngineObject.FindObjectsOfType<DialoguePanel>(true))
+            if (panel.isVisible) Mark(recorder, dialogs, panel, panel.gameObject.name, "dialog-shown");
+        Unmark(recorder, dialogs, "dialog-hidden");
+    }
+
+    private static void Mark(TraceRecorder recorder, List<Shown> list, object target, string name, string kind, params (string, object?)[] extra)
+    {
+        var known = list.Find(x => ReferenceEquals(x.Target, target));
+        if (known == null)
+        {
+            known = new Shown { Target = target, Name = name };
+            list.Add(known);
+            recorder.Write(kind, [("name", name), .. extra]);
+        }
+        known.Seen = true;
+    }
+
+    private static void Unmark(TraceRecorder recorder, List<Shown> list, string kind)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Seen) continue;
+            recorder.Write(kind, ("name", list[i].Name));
+            list.RemoveAt(i--);
+        }
+    }
+
+    private static string NameOf(IOrderedView view) => view is Component c && c.IsAlive() ? c.gameObject.name : view.GetType().Name;
+}
