@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Engine.Raylib;
+using App.Scripting;
 
 namespace App;
 
@@ -10,18 +11,36 @@ public static class Program
     private const float HeadlessFrame = 1f / 60f;
     private const float HeadlessDefaultSeconds = 10f;
 
-    public static int Main(string[] args)
+    /// <summary>Runs the program with the command line; the exit code.</summary>
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>
+    /// Runs the program in this process with the command line, writing the usage text to the output and the
+    /// player's error messages to the error writer. Exit codes: 0 done, 1 a script's wait or check failed,
+    /// 2 bad options or a script error, 3 no display for the window.
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        if (!LaunchOptions.TryParse(args, out var options, out var problem))
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            error.WriteLine(problem);
+            error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            output.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+        Script? script = null;
+        if (options.Script != null)
+        {
+            try { script = Scripting.Script.Load(options.Script); }
+            catch (ScriptException e)
+            {
+                error.WriteLine(e.Line > 0 ? $"{Path.GetFileName(options.Script)}:{e.Line}: {e.Message}" : e.Message);
+                return ScriptRunner.ScriptError;
+            }
         }
         Application.SetLaunchOptions(options.All);
 
@@ -31,12 +50,13 @@ public static class Program
             try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing" }); }
             catch (DisplayUnavailableException e)
             {
-                Console.Error.WriteLine($"{e.Message} Start with --headless to run without a window.");
+                error.WriteLine($"{e.Message} Start with --headless to run without a window.");
                 return 3;
             }
         }
         // Without a sound card the mixer runs silent, so the story's timing stays the same.
         var sound = window != null ? RaylibAudioOutput.TryOpen() : null;
+        TraceRecorder? trace = null;
         try
         {
             using var host = new EngineHost(new EngineHostOptions
@@ -46,31 +66,53 @@ public static class Program
                 Backend = window,
             });
             if (sound != null) AudioSystem.Current.Output = sound;
-            if (!ApplyDeviceOptions(options)) return 2;
+            if (options.Trace != null)
+            {
+                try { trace = TraceRecorder.ToFile(options.Trace); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    error.WriteLine($"Cannot write the trace '{options.Trace}': {e.Message}");
+                    return 2;
+                }
+                trace.Attach(host);
+            }
+            ScriptRunner? runner = null;
+            if (script != null)
+            {
+                IFrameDriver driver = window != null ? new WindowDriver(host, window) : new HeadlessDriver(host, HeadlessFrame);
+                runner = new ScriptRunner(host, script, driver, error, trace);
+                runner.Attach();
+            }
+            if (!ApplyDeviceOptions(options, error)) return 2;
+            if (options.Scene == ScriptDemoScenes.Name) ScriptDemoScenes.Register();
             window?.Poll(host);
             host.Start();
-            if (!StartScene(options)) return 2;
-            if (window != null) RunWindowed(host, window, options);
-            else RunHeadless(host, options);
+            if (!StartScene(options, error)) return 2;
+            trace?.Watch(host);
+            int code = 0;
+            if (runner != null) code = runner.Run();
+            else if (window != null) RunWindowed(host, window, options, trace);
+            else RunHeadless(host, options, trace);
             host.Quit();
-            return 0;
+            return code;
         }
         finally
         {
+            trace?.Dispose();
             sound?.Dispose();
             window?.Dispose();
         }
     }
 
     // Set after the host is made (making it resets these) and before start, so start-up hooks see them.
-    private static bool ApplyDeviceOptions(LaunchOptions options)
+    private static bool ApplyDeviceOptions(LaunchOptions options, TextWriter error)
     {
         if (options.DataDir != null) Application.DataRoot = options.DataDir;
         if (options.Platform != null)
         {
             if (LaunchOptions.PlatformNamed(options.Platform) is not RuntimePlatform platform)
             {
-                Console.Error.WriteLine($"Unknown platform '{options.Platform}'. Platforms: {string.Join(", ", Enum.GetNames<RuntimePlatform>())}, or android, ios, windows, mac, linux, web.");
+                error.WriteLine($"Unknown platform '{options.Platform}'. Platforms: {string.Join(", ", Enum.GetNames<RuntimePlatform>())}, or android, ios, windows, mac, linux, web.");
                 return false;
             }
             Application.platform = platform;
@@ -79,7 +121,7 @@ public static class Program
         {
             if (LaunchOptions.LanguageNamed(options.Language) is not SystemLanguage language)
             {
-                Console.Error.WriteLine($"Unknown language '{options.Language}': give a name such as German or a code such as de.");
+                error.WriteLine($"Unknown language '{options.Language}': give a name such as German or a code such as de.");
                 return false;
             }
             Application.systemLanguage = language;
@@ -88,8 +130,10 @@ public static class Program
         return true;
     }
 
-    private static bool StartScene(LaunchOptions options)
+    private static bool StartScene(LaunchOptions options, TextWriter error)
     {
+        // Registered before the start, so the first scene of the build list is already the demo's camp.
+        if (options.Scene == ScriptDemoScenes.Name) return true;
         if (options.Scene == FadeDemoScene.Name)
         {
             FadeDemoScene.Build();
@@ -115,18 +159,19 @@ public static class Program
         if (!Application.CanStreamedLevelBeLoaded(options.Scene))
         {
             var names = Enumerable.Range(0, BuildSettings.sceneCount).Select(BuildSettings.GetSceneName);
-            Console.Error.WriteLine($"There is no scene '{options.Scene}'. Scenes: {string.Join(", ", names)}.");
+            error.WriteLine($"There is no scene '{options.Scene}'. Scenes: {string.Join(", ", names)}.");
             return false;
         }
         SceneManager.LoadScene(options.Scene);
         return true;
     }
 
-    private static void RunWindowed(EngineHost host, RaylibWindow window, LaunchOptions options)
+    private static void RunWindowed(EngineHost host, RaylibWindow window, LaunchOptions options, TraceRecorder? trace)
     {
         while (!host.HasQuit)
         {
             window.Poll(host);
+            trace?.Watch(host);
             if (window.CloseRequested) break;
             host.Step(window.FrameSeconds);
             if (options.Seconds is float limit && Time.time >= limit) break;
@@ -140,16 +185,17 @@ public static class Program
         }
     }
 
-    private static void RunHeadless(EngineHost host, LaunchOptions options)
+    private static void RunHeadless(EngineHost host, LaunchOptions options, TraceRecorder? trace)
     {
         float limit = options.Seconds ?? HeadlessDefaultSeconds;
         if (options.Seconds == null) Debug.Log($"App ► headless without --seconds: running {HeadlessDefaultSeconds} seconds of game time.");
-        while (!host.HasQuit && Time.time < limit) host.Step(HeadlessFrame);
+        while (!host.HasQuit && Time.time < limit)
+        {
+            host.Step(HeadlessFrame);
+            trace?.Watch(host);
+        }
         if (options.Screenshot == null || host.HasQuit) return;
-        var frame = SpriteRasterizer.Render(host.World.GetSystem<RenderSystem>().DrawList, Screen.width, Screen.height);
-        var path = Path.GetFullPath(options.Screenshot);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, frame.EncodeToPNG());
-        Debug.Log($"App ► screenshot written to '{path}' (drawn in software; text shows as boxes).");
+        if (!SoftwareScreenshot.TryWrite(host, options.Screenshot, out var why))
+            Debug.LogError($"App ► cannot write the screenshot '{options.Screenshot}': {why}");
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine;
 using Korvel.Framework.Hubs;
@@ -15,8 +16,12 @@ public sealed class TraceRecorder : IDisposable
 {
     private readonly TextWriter writer;
     private readonly bool ownsWriter;
+    // The trace is read by people first: names and quotes stay as they are, only what JSON requires is escaped.
+    private static readonly JsonWriterOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly MemoryStream line = new();
     private bool attached;
+    private bool paused;
 
     /// <summary>A recorder writing to the writer; the writer is closed with the recorder when owned.</summary>
     public TraceRecorder(TextWriter writer, bool ownsWriter)
@@ -49,6 +54,18 @@ public sealed class TraceRecorder : IDisposable
         host.World.GetSystem<TraceSystem>().Recorder = this;
     }
 
+    /// <summary>
+    /// Writes what changed since the last look, the application's pause included; call after each frame and window
+    /// poll, so that changes made at the very end of a frame are stamped with that frame.
+    /// </summary>
+    public void Watch(EngineHost host)
+    {
+        if (!host.HasQuit) host.World.GetSystem<TraceSystem>().Observe();
+        if (host.IsApplicationPaused == paused) return;
+        paused = host.IsApplicationPaused;
+        Write("pause", ("paused", paused));
+    }
+
     /// <summary>Stops listening; the events written so far stay.</summary>
     public void Detach()
     {
@@ -63,7 +80,7 @@ public sealed class TraceRecorder : IDisposable
     public void Write(string kind, params (string Name, object? Value)[] fields)
     {
         line.SetLength(0);
-        using (var json = new Utf8JsonWriter(line))
+        using (var json = new Utf8JsonWriter(line, JsonOptions))
         {
             json.WriteStartObject();
             bool inWorld = World.HasCurrent;

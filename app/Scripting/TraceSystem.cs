@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Audio;
+using Korvel.Framework.Scenes;
 using Korvel.Framework.UI;
 
 namespace App.Scripting;
@@ -31,6 +33,8 @@ public sealed class TraceSystem : WorldSystem
     private readonly List<Shown> views = new();
     private readonly List<Shown> dialogs = new();
     private float timeScale = 1f;
+    private TransitionHandler? transition;
+    private string transitionTarget = string.Empty;
 
     /// <summary>Where the differences are written; none writes nothing.</summary>
     public TraceRecorder? Recorder { get; set; }
@@ -64,8 +68,19 @@ public sealed class TraceSystem : WorldSystem
         timeScale = now;
     }
 
-    private static void ObserveTransition(TraceRecorder recorder)
+    private void ObserveTransition(TraceRecorder recorder)
     {
+        var now = SceneLoaderBase.GetTransitionHandler();
+        if (ReferenceEquals(now, transition))
+        {
+            if (now != null) transitionTarget = now.target_scene;
+            return;
+        }
+        if (transition != null) recorder.Write("transition-completed", ("target", transitionTarget));
+        transition = now;
+        if (now == null) return;
+        transitionTarget = now.target_scene;
+        recorder.Write("transition-started", ("target", transitionTarget), ("handler", now.GetType().Name));
     }
 
     private void ObserveSounds(TraceRecorder recorder)

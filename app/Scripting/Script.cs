@@ -1,0 +1,226 @@
+using System.Globalization;
+using Engine;
+
+namespace App.Scripting;
+
+/// <summary>What a script step does.</summary>
+public enum StepKind
+{
+    /// <summary>Runs frames for some seconds.</summary>
+    Wait,
+    /// <summary>Runs frames until a scene is active, or fails after its time.</summary>
+    WaitScene,
+    /// <summary>Presses and releases the pointer at a point.</summary>
+    Tap,
+    /// <summary>Presses the pointer at a point and holds it.</summary>
+    Press,
+    /// <summary>Releases the pointer where it is or at a point.</summary>
+    Release,
+    /// <summary>Presses, moves in a line over some seconds and releases.</summary>
+    Drag,
+    /// <summary>A quick drag.</summary>
+    Swipe,
+    /// <summary>Taps the centre of a named object's collider or rect.</summary>
+    TapObject,
+    /// <summary>Presses and releases a key.</summary>
+    Key,
+    /// <summary>Writes a PNG of the screen.</summary>
+    Screenshot,
+    /// <summary>Fails unless a log line so far holds a text.</summary>
+    ExpectLog,
+    /// <summary>Ends the run.</summary>
+    Quit,
+    /// <summary>Pauses the application, as a minimised window does.</summary>
+    PauseApp,
+    /// <summary>Resumes the paused application.</summary>
+    ResumeApp,
+}
+
+/// <summary>One line of a script, read: its kind, its numbers, its text and whether its points are world units.</summary>
+public sealed record ScriptStep(int Line, string Source, StepKind Kind, float[] Numbers, string Text, bool World, KeyCode Key = KeyCode.None)
+{
+    /// <summary>The step's points: (x, y) pairs of its numbers.</summary>
+    public Vector2 Point(int index) => new(Numbers[index * 2], Numbers[index * 2 + 1]);
+}
+
+/// <summary>A script that cannot be read or played as written: the line (0 for the file itself) and why.</summary>
+public sealed class ScriptException(int line, string message) : Exception(message)
+{
+    /// <summary>The script line at fault, counted from 1; 0 when the fault is not on a line.</summary>
+    public int Line { get; } = line;
+}
+
+/// <summary>
+/// A scenario script: plain text, one step a line, blank lines and lines starting with '#' skipped. Points are
+/// screen pixels of the design resolution (origin bottom left) unless the step says <c>world</c> before them.
+/// </summary>
+public sealed class Script
+{
+    /// <summary>Width of the design resolution that screen points are given in.</summary>
+    public const int DesignWidth = 1280;
+
+    /// <summary>Height of the design resolution that screen points are given in.</summary>
+    public const int DesignHeight = 720;
+
+    /// <summary>How long wait-scene waits when the line gives no time, in seconds.</summary>
+    public const float DefaultSceneTimeout = 10f;
+
+    /// <summary>How long a swipe takes when the line gives no time, in seconds.</summary>
+    public const float DefaultSwipeSeconds = 0.1f;
+
+    /// <summary>Every step with the form of its line, for messages.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Forms = new Dictionary<string, string>
+    {
+        ["wait"] = "wait SECONDS",
+        ["wait-scene"] = "wait-scene NAME [TIMEOUT]",
+        ["tap"] = "tap [world] X Y",
+        ["press"] = "press [world] X Y",
+        ["release"] = "release [[world] X Y]",
+        ["drag"] = "drag [world] X1 Y1 X2 Y2 SECONDS",
+        ["swipe"] = "swipe [world] X1 Y1 X2 Y2 [SECONDS]",
+        ["tap-object"] = "tap-object NAME",
+        ["key"] = "key CODE",
+        ["screenshot"] = "screenshot FILE",
+        ["expect-log"] = "expect-log TEXT",
+        ["quit"] = "quit",
+        ["pause-app"] = "pause-app",
+        ["resume-app"] = "resume-app",
+    };
+
+    private Script(string name, IReadOnlyList<ScriptStep> steps)
+    {
+        Name = name;
+        Steps = steps;
+    }
+
+    /// <summary>The name messages give the script (its file name).</summary>
+    public string Name { get; }
+
+    /// <summary>The steps in order.</summary>
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    /// <summary>Reads the script file; a missing or unreadable file or a bad line throws <see cref="ScriptException"/>.</summary>
+    public static Script Load(string path)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var why = e is FileNotFoundException or DirectoryNotFoundException ? "there is no such file" : e.Message;
+            throw new ScriptException(0, $"cannot read the script '{path}': {why}.");
+        }
+        return Parse(Path.GetFileName(path), lines);
+    }
+
+    /// <summary>Reads the lines of a script; the first bad line throws <see cref="ScriptException"/> naming it.</summary>
+    public static Script Parse(string name, IReadOnlyList<string> lines)
+    {
+        var steps = new List<ScriptStep>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var text = lines[i].Trim();
+            if (text.Length == 0 || text[0] == '#') continue;
+            steps.Add(ParseLine(i + 1, text));
+        }
+        return new Script(name, steps);
+    }
+
+    private static ScriptStep ParseLine(int line, string text)
+    {
+        int space = text.IndexOfAny(new[] { ' ', '\t' });
+        var word = space < 0 ? text : text[..space];
+        var rest = space < 0 ? string.Empty : text[(space + 1)..].Trim();
+        var args = rest.Length == 0 ? Array.Empty<string>() : rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var name = word.ToLowerInvariant();
+        if (!Forms.TryGetValue(name, out var form))
+            throw new ScriptException(line, $"unknown step '{word}'. Steps: {string.Join(", ", Forms.Keys)}.");
+
+        ScriptStep Step(StepKind kind, float[]? numbers = null, string textArg = "", bool world = false, KeyCode key = KeyCode.None) =>
+            new(line, text, kind, numbers ?? Array.Empty<float>(), textArg, world, key);
+
+        switch (name)
+        {
+            case "wait":
+                Count(args, 1, 1);
+                return Step(StepKind.Wait, new[] { Seconds(args[0]) });
+            case "wait-scene":
+                Count(args, 1, 2);
+                return Step(StepKind.WaitScene, new[] { args.Length > 1 ? Seconds(args[1]) : DefaultSceneTimeout }, args[0]);
+            case "tap": return Pointer(StepKind.Tap, 2, 2);
+            case "press": return Pointer(StepKind.Press, 2, 2);
+            case "release": return Pointer(StepKind.Release, 0, 2);
+            case "drag": return Pointer(StepKind.Drag, 5, 5);
+            case "swipe": return Pointer(StepKind.Swipe, 4, 5);
+            case "tap-object":
+                if (rest.Length == 0) throw Usage();
+                return Step(StepKind.TapObject, textArg: rest);
+            case "key":
+                Count(args, 1, 1);
+                if (int.TryParse(args[0], out _) || !Enum.TryParse<KeyCode>(args[0], true, out var key) || key == KeyCode.None)
+                    throw new ScriptException(line, $"'{args[0]}' is not a key code; give a name such as Escape, Space, Return, A or Alpha1.");
+                return Step(StepKind.Key, key: key);
+            case "screenshot":
+                if (rest.Length == 0) throw Usage();
+                return Step(StepKind.Screenshot, textArg: rest);
+            case "expect-log":
+                if (rest.Length == 0) throw Usage();
+                return Step(StepKind.ExpectLog, textArg: rest);
+            case "quit":
+                Count(args, 0, 0);
+                return Step(StepKind.Quit);
+            case "pause-app":
+                Count(args, 0, 0);
+                return Step(StepKind.PauseApp);
+            default:
+                Count(args, 0, 0);
+                return Step(StepKind.ResumeApp);
+        }
+
+        ScriptException Usage() => new(line, $"the step is written '{form}'.");
+
+        void Count(string[] given, int least, int most)
+        {
+            if (given.Length < least || given.Length > most) throw Usage();
+        }
+
+        float Number(string value, string what)
+        {
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !float.IsFinite(n))
+                throw new ScriptException(line, $"'{value}' is not a number ({what}); the step is written '{form}'.");
+            return n;
+        }
+
+        float Seconds(string value)
+        {
+            var s = Number(value, "seconds");
+            if (s < 0f) throw new ScriptException(line, $"'{value}' seconds is negative; the step is written '{form}'.");
+            return s;
+        }
+
+        ScriptStep Pointer(StepKind kind, int least, int most)
+        {
+            bool world = args.Length > 0 && args[0].Equals("world", StringComparison.OrdinalIgnoreCase);
+            var values = world ? args[1..] : args;
+            if (values.Length < least || values.Length > most || (kind == StepKind.Release && values.Length == 1)) throw Usage();
+            if (world && values.Length == 0) throw Usage();
+            var numbers = new float[kind == StepKind.Swipe ? 5 : values.Length];
+            int points = Math.Min(values.Length, kind is StepKind.Drag or StepKind.Swipe ? 4 : values.Length) / 2;
+            for (int i = 0; i < values.Length; i++)
+                numbers[i] = i < points * 2 ? Number(values[i], i % 2 == 0 ? "x" : "y") : Seconds(values[i]);
+            if (kind == StepKind.Swipe && values.Length == 4) numbers[4] = DefaultSwipeSeconds;
+            if (!world)
+            {
+                for (int p = 0; p < points; p++)
+                {
+                    float x = numbers[p * 2], y = numbers[p * 2 + 1];
+                    if (x < 0f || x > DesignWidth || y < 0f || y > DesignHeight)
+                        throw new ScriptException(line, $"the point ({Show(x)}, {Show(y)}) is off the screen: screen points run from (0, 0) at the bottom left to ({DesignWidth}, {DesignHeight}).");
+                }
+            }
+            return Step(kind, numbers, world: world);
+        }
+    }
+
+    /// <summary>A number as a script would write it.</summary>
+    public static string Show(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+}

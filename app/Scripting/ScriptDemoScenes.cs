@@ -1,0 +1,96 @@
+using Engine;
+using Engine.Audio;
+using Engine.EventSystems;
+using Korvel.Framework.Scenes;
+using Korvel.Framework.UI;
+
+namespace App.Scripting;
+
+/// <summary>
+/// Two small developer scenes to try scripts and traces on (started with --scene ScriptDemo): a camp with a looping
+/// wind and a tent that changes to the meadow when tapped (or on Space), and a meadow whose "Back" button returns.
+/// </summary>
+public static class ScriptDemoScenes
+{
+    /// <summary>The first scene, the camp.</summary>
+    public const string Name = "ScriptDemo";
+
+    /// <summary>The second scene, the meadow.</summary>
+    public const string Meadow = "ScriptDemoMeadow";
+
+    /// <summary>Seconds the demo's scene changes take to darken and to clear.</summary>
+    public const float FadeSeconds = 0.25f;
+
+    private sealed class Tent : Behaviour
+    {
+        protected override void OnMouseUpAsButton()
+        {
+            Debug.Log("ScriptDemo ► the tent was tapped.");
+            SceneLoaderBase.SwitchToScene(Meadow, FadeSeconds);
+        }
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Space)) SceneLoaderBase.SwitchToScene(Meadow, FadeSeconds);
+        }
+    }
+
+    /// <summary>Puts both scenes in the build list, the camp first; call before the host starts.</summary>
+    public static void Register()
+    {
+        BuildSettings.AddScene(Name, _ => BuildCamp());
+        BuildSettings.AddScene(Meadow, _ => BuildMeadow());
+    }
+
+    private static void BuildCamp()
+    {
+        AddCamera(new Color(0.43f, 0.72f, 0.93f, 1f));
+        Place("Sprites/Background/ground", new Vector2(0f, -3.2f), -99, 1.2f);
+        var tent = Place("Sprites/Scenery/tent", new Vector2(0f, -1.5f), 0, 1.4f);
+        tent.name = "Tent";
+        tent.AddComponent<BoxCollider2D>().size = new Vector2(3f, 3f);
+        tent.AddComponent<Tent>();
+
+        var wind = new GameObject("Wind").AddComponent<AudioSource>();
+        wind.outputAudioMixerGroup = new AudioMixerGroup("FX");
+        wind.clip = Resources.Load<AudioClip>("Sounds/NonLanguage/wind");
+        wind.loop = true;
+        // The scene's objects wake when it becomes active; the wind starts then, by playOnAwake.
+        wind.playOnAwake = true;
+    }
+
+    private static void BuildMeadow()
+    {
+        AddCamera(new Color(0.55f, 0.85f, 0.55f, 1f));
+        Place("Sprites/Scenery/bush_1", new Vector2(-2f, -2.5f), 0, 1.3f);
+        new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
+        var canvas = CanvasConstructor.CreateCanvas("Meadow canvas", RenderMode.ScreenSpaceOverlay, 0);
+        var back = CanvasConstructor.AddButton(canvas, "Back", () => SceneLoaderBase.SwitchToScene(Name, FadeSeconds));
+        back.gameObject.name = "Back";
+        var rect = (RectTransform)back.transform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = new Vector2(240f, 90f);
+        rect.anchoredPosition = new Vector2(0f, -200f);
+        Debug.Log("ScriptDemo ► the meadow is ready.");
+    }
+
+    private static void AddCamera(Color background)
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = background;
+    }
+
+    private static GameObject Place(string path, Vector2 position, int order, float scale)
+    {
+        var go = new GameObject(path[(path.LastIndexOf('/') + 1)..]);
+        go.transform.position = position;
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = Resources.Load<Sprite>(path);
+        renderer.sortingOrder = order;
+        return go;
+    }
+}
