@@ -162,7 +162,8 @@ public static class Program
             error.WriteLine($"There is no scene '{options.Scene}'. Scenes: {string.Join(", ", names)}.");
             return false;
         }
-        SceneManager.LoadScene(options.Scene);
+        // Mended: a scene that the build list already started as its first was built a second time.
+        if (SceneManager.GetActiveScene().name != options.Scene) SceneManager.LoadScene(options.Scene);
         return true;
     }
 
