@@ -172,4 +172,23 @@ public sealed class LanguageControlsTests : LocalizationFixture
         Assert.Null(LanguageFlags.Load(Language.None));
         Assert.Null(Resources.Load<Sprite>(LanguageFlags.folder + "Klingon"));
     }
+
+    [Fact]
+    public void The_developer_scene_opens_its_panel_on_the_current_language_with_one_toggle_per_language()
+    {
+        Stored(Language.Russian);
+        LanguageMenuShowcase.Build();
+        LocalizationManager.Initialize(new LocalizationResources());
+        for (int i = 0; i < 60; i++) Frame(0.05f);
+
+        var panel = GameObject.FindObjectsOfType<SlidingPanel>().Single();
+        var toggles = panel.GetComponentsInChildren<LangToggle>();
+        var button = GameObject.FindObjectsOfType<LangButton>().Single();
+        Assert.Equal((true, false), (panel.IsShown, panel.IsMoving));
+        Assert.Equal(LanguageMenuShowcase.Offered, toggles.Select(t => t.lang));
+        Assert.Equal(new[] { Language.Russian }, toggles.Where(t => t.GetComponent<Toggle>()!.isOn).Select(t => t.lang));
+        Assert.Equal(("Язык: Русский", "Russian"), (button.language_text!.text, button.GetImage()!.sprite!.name));
+        Assert.Contains(GameObject.FindObjectsOfType<LanguageTextKey>(), l => l.Label!.text == "Играть");
+        Assert.Empty(Errors);
+    }
 }
