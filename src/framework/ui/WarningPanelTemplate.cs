@@ -204,6 +204,13 @@ public sealed class WarningPanelAnimation : Behaviour
         Apply();
     }
 
+    /// <summary>Starts from hidden again, so a box the view stack shows again animates in anew.</summary>
+    protected override void OnDisable()
+    {
+        shown = 0f;
+        Apply();
+    }
+
     /// <summary>How far in the box is: 0 hidden, 1 fully shown.</summary>
     public float progress => shown;
 

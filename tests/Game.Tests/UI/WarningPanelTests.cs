@@ -239,6 +239,7 @@ public class WarningPanelTests : MessageBoxFixture
 
         Assert.True(box.gameObject.activeSelf);
         Assert.NotEqual(fill, box.process_indicator.fillAmount);
+        Assert.Equal(1f, box.GetComponent<WarningPanelAnimation>()!.progress);
     }
 
     public static TheoryData<Language, string> PleaseWait => new()
