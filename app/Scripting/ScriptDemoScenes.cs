@@ -1,6 +1,6 @@
 using Engine;
-using Engine.Audio;
 using Engine.EventSystems;
+using Korvel.Audio;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.UI;
 
@@ -35,6 +35,20 @@ public static class ScriptDemoScenes
         }
     }
 
+    // The audio engine stops effects when a scene change darkens the screen, so the wind ends with its scene.
+    private sealed class Wind : Behaviour
+    {
+        protected override void Start() => AudioControllerBase.Play("wind").Loop(true).Start();
+    }
+
+    // New sounds are refused until the scene change that brought the meadow has finished loading.
+    private sealed class Greeting : Behaviour
+    {
+        protected override void Start() => Invoke(nameof(Greet), 0.5f);
+
+        private void Greet() => AudioControllerBase.PlayVoice("meadow_hello");
+    }
+
     /// <summary>Puts both scenes in the build list, the camp first; call before the host starts.</summary>
     public static void Register()
     {
@@ -51,12 +65,7 @@ public static class ScriptDemoScenes
         tent.AddComponent<BoxCollider2D>().size = new Vector2(3f, 3f);
         tent.AddComponent<Tent>();
 
-        var wind = new GameObject("Wind").AddComponent<AudioSource>();
-        wind.outputAudioMixerGroup = new AudioMixerGroup("FX");
-        wind.clip = Resources.Load<AudioClip>("Sounds/NonLanguage/wind");
-        wind.loop = true;
-        // The scene's objects wake when it becomes active; the wind starts then, by playOnAwake.
-        wind.playOnAwake = true;
+        new GameObject("Wind").AddComponent<Wind>();
     }
 
     private static void BuildMeadow()
@@ -71,6 +80,7 @@ public static class ScriptDemoScenes
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
         rect.sizeDelta = new Vector2(240f, 90f);
         rect.anchoredPosition = new Vector2(0f, -200f);
+        new GameObject("Greeting").AddComponent<Greeting>();
         Debug.Log("ScriptDemo ► the meadow is ready.");
     }
 

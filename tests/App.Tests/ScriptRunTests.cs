@@ -49,13 +49,18 @@ public class ScriptRunTests : RunFixture
         int firstDone = run.IndexOf(e => e.Kind == "transition-completed");
         Assert.True(first < refused && refused < firstDone, "the refusal falls inside the first change");
 
-        // The looping wind belongs to the camp: it stops in the frame the meadow becomes active and plays again on return.
-        var meadow = run.Of("scene").Single(e => e.S("to") == "ScriptDemoMeadow");
-        var wind = run.Of("sound-started").Concat(run.Of("sound-stopped")).Where(e => e.S("clip") == "wind").OrderBy(e => e.Frame).ToList();
-        Assert.Equal(new[] { "sound-started", "sound-stopped", "sound-started" }, wind.Select(e => e.Kind));
+        // The looping wind is an effect: the audio engine stops it while the change has the screen dark, before the meadow.
+        var wind = run.Events.Where(e => e.Kind.StartsWith("sound-", StringComparison.Ordinal) && e.S("clip") == "wind").ToList();
+        Assert.Equal(new[] { "sound-started", "sound-stopped" }, wind.Select(e => e.Kind));
         Assert.All(wind, e => Assert.Equal("FX", e.S("group")));
         Assert.All(wind, e => Assert.True(e.Json.GetProperty("looping").GetBoolean()));
-        Assert.Equal(meadow.Frame, wind[1].Frame);
+        int stopped = run.Events.ToList().IndexOf(wind[1]);
+        Assert.True(first < stopped && stopped < run.IndexOf(e => e.Kind == "scene" && e.S("to") == "ScriptDemoMeadow"));
+
+        // The meadow's greeting is a voice line, stopped at the latest when the change back darkens the screen.
+        var greeting = run.Events.Where(e => e.Kind.StartsWith("voice-", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "voice-started", "voice-stopped" }, greeting.Select(e => e.Kind));
+        Assert.All(greeting, e => Assert.Equal(("VOICE", "meadow_hello"), (e.S("group"), e.S("clip"))));
 
         // On a mobile platform the analytics hub sends a screen event for every scene.
         Assert.Equal(new[] { "ScriptDemo", "ScriptDemoMeadow", "ScriptDemo" },
