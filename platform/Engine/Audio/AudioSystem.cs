@@ -56,10 +56,6 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>Sources that are playing, paused or have one-shots; the rest cost nothing.</summary>
     internal int ActiveCount => active.Count;
 
-    /// <summary>The last frame's mix, interleaved stereo.</summary>
-    internal ReadOnlySpan<float> LastMix => new(buffer, 0, lastFrames * 2);
-
-    private int lastFrames;
 
     internal void Join(AudioSource source)
     {
@@ -88,7 +84,6 @@ public sealed class AudioSystem : WorldSystem
             buffer = new float[frames * 2];
             monoBus = new float[frames];
         }
-        lastFrames = frames;
         Array.Clear(buffer, 0, frames * 2);
         Array.Clear(monoBus, 0, frames);
         monoUsed = false;

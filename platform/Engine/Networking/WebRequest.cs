@@ -151,6 +151,9 @@ public sealed class WebRequest : IDisposable
         operation?.Complete();
     }
 
+    /// <summary>The largest answer body a request accepts.</summary>
+    public const long MaxBodyBytes = 64L * 1024 * 1024;
+
     private async Task<Answer> Run(HttpClient client, Uri address, Dictionary<string, string> sent, CancellationToken token)
     {
         try
@@ -165,6 +168,9 @@ public sealed class WebRequest : IDisposable
             int read;
             while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
             {
+                // A broken or hostile server (or a compressed bomb) must not be able to fill the memory.
+                if (body.Length + read > MaxBodyBytes)
+                    return new Answer(0, Array.Empty<byte>(), $"The answer is larger than {MaxBodyBytes / (1024 * 1024)} MiB and was dropped.");
                 body.Write(buffer, 0, read);
                 Interlocked.Add(ref receivedBytes, read);
             }

@@ -73,9 +73,6 @@ internal sealed class Physics2DSystem : WorldSystem
     /// <summary>Enabled colliders on active objects.</summary>
     internal IReadOnlyList<Collider2D> Colliders => colliders;
 
-    /// <summary>The physics library's world, for tests and diagnostics.</summary>
-    internal Aether.Dynamics.World AetherWorld => world;
-
     // ---- membership -------------------------------------------------------------------------------------
 
     public void Add(Collider2D c) => AddTo(colliders, c, ref c.Link.Slot);
@@ -733,9 +730,6 @@ internal sealed class Physics2DSystem : WorldSystem
         var ra = a.Link.Attached;
         return ra != null && ra == b.Link.Attached;
     }
-
-    /// <summary>True while the two colliders overlap with at least one of them a trigger, as of the last step.</summary>
-    internal bool AreOverlapping(Collider2D a, Collider2D b) => overlaps.ContainsKey(PairKey(a, b));
 
     // ---- queries ----------------------------------------------------------------------------------------
 

@@ -531,8 +531,6 @@ public class ParticleSystem : Renderer, IFrameAnimated, IDestroyListener
     }
 
     internal void SetBurstsInternal(Burst[] value) => bursts = (Burst[])value.Clone();
-    internal Burst[] BurstsInternal => bursts;
-
     /// <summary>The main settings of a system; a view, so setting a property changes the system.</summary>
     public readonly struct MainModule
     {

@@ -93,8 +93,6 @@ public abstract class Tween
     /// <summary>This tween's own speed factor: 2 plays twice as fast.</summary>
     public float timeScale { get; set; } = 1f;
 
-    internal bool IsNested => parent != null;
-
     internal bool Endless => loops < 0;
 
     /// <summary>Seconds of the whole tween without its delay; infinite for endless loops.</summary>

@@ -200,8 +200,6 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
 
     internal static bool AllowsInteraction(GameObject go) => Walk(go, static g => g.interactable);
 
-    internal static bool AllowsRaycast(GameObject go) => Walk(go, static g => g.blocksRaycasts);
-
     internal static float AlphaOf(GameObject go)
     {
         float a = 1f;

@@ -83,9 +83,11 @@ internal sealed class UiSystem : WorldSystem
 
     protected internal override void PointerEvents()
     {
-        UpdateCanvases();
         var es = CurrentEventSystem;
-        if (es != null && es.isActiveAndEnabled) es.Process();
+        if (es == null || !es.isActiveAndEnabled) return;
+        // Hit tests need this frame's layout; drawing lays out again after Update may have moved things.
+        UpdateCanvases();
+        es.Process();
     }
 
     protected internal override void Render()

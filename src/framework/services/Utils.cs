@@ -229,9 +229,10 @@ public static partial class Utils
     public static T CreateScriptableAssetWithType<T>(string path, string fullTypeName) where T : class, new() =>
         MakeNamed<T>(fullTypeName, t => t.FullName == fullTypeName);
 
-    /// <summary>Kept for old callers; the player has nothing to replace and gives none.</summary>
+    /// <summary>Kept for old callers; forwards to the editor bridge.</summary>
     [Obsolete("Moved to EditorBridge.TryReplaceScriptLinkInAsset<T>()")]
-    public static T? TryReplaceScriptLinkInAsset<T>(string path, string script) where T : class => null;
+    public static T? TryReplaceScriptLinkInAsset<T>(string path, string script) where T : class =>
+        Korvel.Framework.Settings.EditorBridge.TryReplaceScriptLinkInAsset<T>(path, script);
 
     private static T MakeNamed<T>(string name, Func<Type, bool> match) where T : class, new()
     {

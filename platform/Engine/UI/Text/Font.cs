@@ -238,7 +238,6 @@ internal static class FontLocator
             var psi = new ProcessStartInfo("fc-match")
             {
                 RedirectStandardOutput = true,
-                RedirectStandardError = true,
                 UseShellExecute = false,
                 CreateNoWindow = true,
             };
@@ -246,9 +245,10 @@ internal static class FontLocator
             psi.ArgumentList.Add(pattern);
             using var p = Process.Start(psi);
             if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
-            output = output.Trim();
+            // Read while waiting, so a stuck font service cannot hold the start for longer than the limit.
+            var reading = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(3000) || !reading.Wait(1000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            var output = reading.Result.Trim();
             return output.Length > 0 && File.Exists(output) ? output : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
