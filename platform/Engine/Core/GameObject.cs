@@ -79,16 +79,30 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Recomputes the active-in-hierarchy state of this tree after a change of flag or parent.</summary>
     internal void RefreshHierarchyActive()
     {
+        // The whole tree takes its new state before any callback runs, so a parent waking up already finds its
+        // active children; then the calls go out in hierarchy order.
+        var changed = new List<GameObject>();
+        CollectActiveChanges(changed);
+        if (changed.Count == 0) return;
+        bool nowActive = changed[0].activeInHierarchy;
+        foreach (var go in changed)
+        {
+            // A callback may already have switched an object back (its own refresh then made its calls).
+            if (go.IsDestroyed || go.activeInHierarchy != nowActive) continue;
+            if (nowActive) Lifecycle.OnObjectActivated(go);
+            else Lifecycle.OnObjectDeactivated(go);
+        }
+    }
+
+    private void CollectActiveChanges(List<GameObject> into)
+    {
         var parent = transform.parent;
         bool shouldBe = activeSelfFlag && !IsDestroyed && (parent == null ? !IsTemplateRoot && rootScene is not { Dormant: true } : parent.gameObject.activeInHierarchy);
         if (shouldBe == activeInHierarchy) return;
         activeInHierarchy = shouldBe;
-        if (shouldBe) Lifecycle.OnObjectActivated(this);
-        else Lifecycle.OnObjectDeactivated(this);
-        // Children follow in hierarchy order; a callback may have changed this object again, so re-read.
-        if (activeInHierarchy != shouldBe) return;
+        into.Add(this);
         var children = transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshHierarchyActive();
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectActiveChanges(into);
     }
 
     /// <summary>Adds a component of the given type.</summary>

@@ -41,6 +41,21 @@ public class LifecycleTests : HostFixture
     }
 
     [Fact]
+    public void A_parent_waking_finds_its_active_children_before_they_wake()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        Add(child);
+        int found = -1;
+        Add(parent).OnAwake = self => found = self.GetComponentsInChildren<Recorder>().Length;
+        parent.SetActive(true);
+        Assert.Equal(2, found);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable" }, journal);
+    }
+
+    [Fact]
     public void Disabling_stops_updates_but_keeps_routines_while_deactivating_ends_them()
     {
         var go = new GameObject("a");
