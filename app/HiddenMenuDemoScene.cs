@@ -29,16 +29,15 @@ public static class HiddenMenuDemoScene
     /// <summary>Builds the named demo in the active scene.</summary>
     public static void Build(string name)
     {
+        StandInScene.Build();
         if (name is HelperName or HelperLogName)
         {
-            StandInScene.Build();
             var helper = ServiceContainer.AddComponent<HiddenInformation.TestHelper>();
             Debug.LogError("Demo: the rope texture is missing");
             Debug.LogException(new InvalidOperationException("Demo: the boiler has no fire"));
             if (name == HelperLogName) new GameObject("LogOpener").AddComponent<LogOpener>().helper = helper;
             return;
         }
-        StandInScene.Build();
         new GameObject("HiddenTrigger").AddComponent<HiddenInformation>();
         new GameObject("Opener").AddComponent<Opener>().gate = name == GateName;
     }
@@ -51,11 +50,7 @@ public static class HiddenMenuDemoScene
         protected override void Update()
         {
             if (helper == null || helper.openErrorsLog || Time.time < 1f) return;
-            helper.errorContent = helper.errorsList.ToString();
-            int lines = helper.errorContent.Count(c => c == '\n') + helper.additionalLine;
-            float lineHeight = (helper.labelStyle ?? GUI.skin.label).lineHeight;
-            helper.errorContentRect = new Rect(0f, 0f, 0.95f * Screen.width, lineHeight * lines);
-            helper.openErrorsLog = true;
+            helper.OpenErrorsLog();
         }
     }
 

@@ -216,7 +216,7 @@ public partial class HiddenInformation
         }
 
         /// <summary>Shows the collected errors from their end and keeps taps from reaching the game while it is open.</summary>
-        internal void OpenErrorsLog()
+        public void OpenErrorsLog()
         {
             lock (errorsList) errorContent = errorsList.ToString();
             int lines = 0;
