@@ -170,8 +170,6 @@ public abstract class LoadableObject : ILoadable, ISceneOffer
         return a.ToString(CultureInfo.CurrentCulture) + "/" + b.ToString(CultureInfo.CurrentCulture) + " " + unit;
     }
 
-    // As an offer: asked on every change, it queues itself for the changes to its scenes.
-
     /// <summary>40: asked after the screen-sleep and rate-me offers.</summary>
     public int priority => 40;
 

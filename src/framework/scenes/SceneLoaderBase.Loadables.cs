@@ -99,6 +99,7 @@ public partial class SceneLoaderBase
         private readonly HashSet<ILoadable> given_up = new();
         private ILoadable? current_entry;
         private double entry_started;
+        private string? entry_bytes;
 
         /// <summary>Starts the sequence over what is queued now.</summary>
         public LoadResources()
@@ -141,6 +142,7 @@ public partial class SceneLoaderBase
                 {
                     current_entry = entry;
                     entry_started = Time.realtimeSinceStartupAsDouble;
+                    entry_bytes = BytesOf(entry);
                 }
                 Current = new HandleLoadable(entry, this);
                 break;
@@ -151,9 +153,32 @@ public partial class SceneLoaderBase
         /// <summary>Does nothing: the sequence cannot start over.</summary>
         public void Reset() { }
 
-        /// <summary>True once the resource being loaded has had its whole turn.</summary>
-        internal bool IsOverdue =>
-            resources_wait_limit > 0f && Time.realtimeSinceStartupAsDouble - entry_started > resources_wait_limit;
+        /// <summary>
+        /// True once the resource being loaded has had its whole turn: the limit has passed since its turn began or
+        /// since its byte counter last moved, so a slow download that still brings bytes goes on.
+        /// </summary>
+        internal bool IsOverdue
+        {
+            get
+            {
+                if (resources_wait_limit <= 0f || Time.realtimeSinceStartupAsDouble - entry_started <= resources_wait_limit) return false;
+                string? bytes = current_entry == null ? null : BytesOf(current_entry);
+                if (string.IsNullOrEmpty(bytes) || bytes == entry_bytes) return true;
+                entry_bytes = bytes;
+                entry_started = Time.realtimeSinceStartupAsDouble;
+                return false;
+            }
+        }
+
+        private static string? BytesOf(ILoadable entry)
+        {
+            try { return entry.GetProgressBytesString(); }
+            catch (Exception e)
+            {
+                Utils.LogException(e, logTag + "Loadable");
+                return null;
+            }
+        }
 
         /// <summary>Ends the resource's turn for good: the error line, its disposal (a loadable object is marked failed), and the walk skips it.</summary>
         internal void GiveUp(ILoadable loadable, string why)

@@ -181,6 +181,28 @@ public class LoadableObjectTests : LoaderFixture
         Assert.Equal("B", Active);
     }
 
+    [Fact]
+    public void A_download_whose_byte_counter_still_moves_is_not_given_up()
+    {
+        SceneLoaderBase.resources_wait_limit = 1f;
+        var slow = new Table("bundle", t => Slowly(t, 4f)) { content_length = 1 << 20 };
+        slow.LoadForNextScene();
+        SceneLoaderBase.SwitchToScene("B", 0f);
+        Assert.True(RunToEnd());
+        Assert.Equal((true, false), (slow.isDone, slow.isFailed));
+        Assert.DoesNotContain(Errors, e => e.Contains("gave up"));
+    }
+
+    // Brings a byte now and then, across several limits, waiting in real time between them.
+    private static IEnumerator Slowly(Table t, float seconds)
+    {
+        for (int i = 1; i <= 8; i++)
+        {
+            yield return new WaitForSecondsRealtime(seconds / 8);
+            t.value = i / 8f;
+        }
+    }
+
     private static IEnumerator Wait(AsyncOperation operation)
     {
         yield return operation;
