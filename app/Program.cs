@@ -77,9 +77,10 @@ public static class Program
                 trace.Attach(host);
             }
             ScriptRunner? runner = null;
+            IFrameDriver? driver = null;
             if (script != null)
             {
-                IFrameDriver driver = window != null ? new WindowDriver(host, window) : new HeadlessDriver(host, HeadlessFrame);
+                driver = window != null ? new WindowDriver(host, window) : new HeadlessDriver(host, HeadlessFrame);
                 runner = new ScriptRunner(host, script, driver, error, trace);
                 runner.Attach();
             }
@@ -90,7 +91,12 @@ public static class Program
             if (!StartScene(options, error)) return 2;
             trace?.Watch(host);
             int code = 0;
-            if (runner != null) code = runner.Run();
+            if (runner != null)
+            {
+                code = runner.Run();
+                if (options.Screenshot != null && !host.HasQuit && !driver!.Screenshot(options.Screenshot, out var why))
+                    error.WriteLine($"Cannot write the screenshot '{options.Screenshot}': {why}");
+            }
             else if (window != null) RunWindowed(host, window, options, trace);
             else RunHeadless(host, options, trace);
             host.Quit();

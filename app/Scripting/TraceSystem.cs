@@ -7,7 +7,7 @@ namespace App.Scripting;
 
 /// <summary>
 /// The trace's eyes in the frame loop: after drawing it compares what plays and shows with the frame before and
-/// writes the differences (sounds, views of the view stack, dialog panels, the time scale). It only reads, so a
+/// writes the differences (sounds, views of the view stack, dialog panels and the message box, the time scale). It only reads, so a
 /// traced run plays as an untraced one.
 /// </summary>
 public sealed class TraceSystem : WorldSystem
@@ -146,6 +146,9 @@ public sealed class TraceSystem : WorldSystem
         foreach (var d in dialogs) d.Seen = false;
         foreach (var panel in EngineObject.FindObjectsOfType<DialoguePanel>(true))
             if (panel.isVisible) Mark(recorder, dialogs, panel, panel.gameObject.name, "dialog-shown");
+        var box = WarningPanel.Current;
+        if (box.IsAlive() && !box!.disposed)
+            Mark(recorder, dialogs, box, box.gameObject.name, "dialog-shown", ("title", box.tigle_text.IsAlive() ? box.tigle_text!.text : ""));
         Unmark(recorder, dialogs, "dialog-hidden");
     }
 

@@ -95,6 +95,19 @@ public class ScriptRunTests : RunFixture
         Assert.Equal(pauses[0].Frame, pauses[1].Frame);
     }
 
+    [Fact]
+    public void The_message_box_shows_with_its_title_and_hides_when_its_cancel_button_is_tapped()
+    {
+        var run = Run("wait 0.3\ntap-object CancelButton\nwait 0.2\n", "--scene", "MessageBoxShowcase");
+
+        Assert.Equal(0, run.Code);
+        var shown = Assert.Single(run.Of("dialog-shown"));
+        Assert.Equal("Update is available!", shown.S("title"));
+        int tap = run.IndexOf(e => e.Kind == "step" && e.S("text") == "tap-object CancelButton");
+        int hidden = run.IndexOf(e => e.Kind == "dialog-hidden" && e.S("name") == shown.S("name"));
+        Assert.True(tap >= 0 && hidden > tap, "hidden after the tap");
+    }
+
     [Theory]
     [InlineData("jump 3", 2, "s.txt:1: unknown step 'jump'")]
     [InlineData("wait 0.1\nwait soon", 2, "s.txt:2: 'soon' is not a number")]
@@ -114,6 +127,19 @@ public class ScriptRunTests : RunFixture
         Assert.DoesNotContain("Exception", run.Error);
         // A script that cannot be read plays nothing; one that fails while playing says so in its trace.
         if (run.Events.Count > 0) Assert.Equal("script-failed", run.Events[^2].Kind);
+    }
+
+    [Fact]
+    public void The_screenshot_step_writes_a_png_and_a_path_it_cannot_write_is_a_script_error()
+    {
+        var png = Path.Combine(Folder, "shots", "menu.png");
+        var good = Run($"wait-scene MainMenu 3\nscreenshot {png}\n");
+        var bad = Run($"wait 0.1\nscreenshot {Folder}\n");
+
+        Assert.Equal(0, good.Code);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(png)[..4]);
+        Assert.Equal(2, bad.Code);
+        Assert.StartsWith("s.txt:2: cannot write the screenshot", bad.Error);
     }
 
     [Fact]
