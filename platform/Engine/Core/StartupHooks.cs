@@ -39,10 +39,7 @@ internal static class StartupHooks
 
     private static (MethodInfo, RuntimeInitializeLoadType)[] Scan(Assembly assembly) => Scanned.GetOrAdd(assembly, a =>
     {
-        Type[] types;
-        try { types = a.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-        return types
+        return AssemblyTypes.Loadable(a)
             .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Select(m => (Method: m, Attr: m.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>()))
             .Where(x => x.Attr != null && x.Method.GetParameters().Length == 0 && !x.Method.ContainsGenericParameters)

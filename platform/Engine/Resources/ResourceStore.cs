@@ -72,10 +72,7 @@ internal sealed class ResourceStore : WorldSystem
 
     private static Type[] Scan(Assembly assembly, Type contract)
     {
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-        return types
+        return AssemblyTypes.Loadable(assembly)
             .Where(t => t.IsClass && !t.IsAbstract && !t.ContainsGenericParameters && contract.IsAssignableFrom(t)
                         && t.GetConstructor(Type.EmptyTypes) != null)
             .ToArray();

@@ -173,7 +173,7 @@ public partial class SceneLoaderBase
         lock (taggedTypes)
         {
             if (taggedTypes.TryGetValue(module, out var known)) return known;
-            var found = module.GetTypes()
+            var found = AssemblyTypes.Loadable(module)
                 .Where(t => t.IsClass && t.GetCustomAttribute<InitializeSceneOfferAttribute>(inherit: false) != null)
                 .ToArray();
             taggedTypes[module] = found;

@@ -23,7 +23,8 @@ public static class UsedAssemblies
     {
         try
         {
-            return Load(assembly)?.GetTypes() ?? Type.EmptyTypes;
+            var loaded = Load(assembly);
+            return loaded == null ? Type.EmptyTypes : AssemblyTypes.Loadable(loaded);
         }
         catch
         {

@@ -239,9 +239,9 @@ public static partial class Utils
         try
         {
             var core = typeof(Utils).Assembly;
-            var type = core.GetTypes().FirstOrDefault(t => match(t) && typeof(T).IsAssignableFrom(t))
+            var type = AssemblyTypes.Loadable(core).FirstOrDefault(t => match(t) && typeof(T).IsAssignableFrom(t))
                 ?? AppDomain.CurrentDomain.GetAssemblies().Where(a => a != core && !a.IsDynamic)
-                    .SelectMany(SafeTypes).FirstOrDefault(t => match(t) && typeof(T).IsAssignableFrom(t));
+                    .SelectMany(AssemblyTypes.Loadable).FirstOrDefault(t => match(t) && typeof(T).IsAssignableFrom(t));
             if (type != null && !type.IsAbstract && Activator.CreateInstance(type) is T made) return made;
         }
         catch (Exception)
@@ -249,11 +249,5 @@ public static partial class Utils
             // A type that cannot be made falls back to the fresh default below.
         }
         return new T();
-    }
-
-    private static IEnumerable<Type> SafeTypes(System.Reflection.Assembly assembly)
-    {
-        try { return assembly.GetTypes(); }
-        catch (System.Reflection.ReflectionTypeLoadException e) { return e.Types.Where(t => t != null)!; }
     }
 }
