@@ -45,7 +45,7 @@ public sealed class LaunchOptions
     public const string Usage = """
         Usage: dotnet run --project app -- [options]
           --scene NAME        start in the scene NAME
-          --seconds S         quit after S seconds of game time
+          --seconds S         quit after S seconds of unscaled game time (a pause does not hold it)
           --screenshot FILE   write a PNG screenshot when quitting
           --headless          run without a window
           --data-dir DIR      folder for preferences, caches and logs

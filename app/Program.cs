@@ -181,7 +181,8 @@ public static class Program
             trace?.Watch(host);
             if (window.CloseRequested) break;
             host.Step(window.FrameSeconds);
-            if (options.Seconds is float limit && Time.time >= limit) break;
+            // Counted unscaled, so a paused game (time scale 0) still ends its run.
+            if (options.Seconds is float limit && Time.unscaledTime >= limit) break;
         }
         if (options.Screenshot != null && !host.HasQuit)
         {
@@ -195,8 +196,8 @@ public static class Program
     private static void RunHeadless(EngineHost host, LaunchOptions options, TraceRecorder? trace)
     {
         float limit = options.Seconds ?? HeadlessDefaultSeconds;
-        if (options.Seconds == null) Debug.Log($"App ► headless without --seconds: running {HeadlessDefaultSeconds} seconds of game time.");
-        while (!host.HasQuit && Time.time < limit)
+        if (options.Seconds == null) Debug.Log($"App ► headless without --seconds: running {HeadlessDefaultSeconds} seconds.");
+        while (!host.HasQuit && Time.unscaledTime < limit)
         {
             host.Step(HeadlessFrame);
             trace?.Watch(host);

@@ -32,6 +32,13 @@ public class SceneLoader : SceneLoaderBase
     /// <summary>The active scene as a member of the scene list, letter case ignored; a scene that is no member gives <see cref="Scenes.None"/>.</summary>
     public static Scenes GetCurrentScene() => ToScenes(GetCurrentSceneName());
 
+    /// <summary>
+    /// A change that keeps the scene: the screen darkens, an interstitial shows when <paramref name="show_ads"/>, the
+    /// pending resources load, and <paramref name="on_screen_obscured"/> runs as the fade back begins.
+    /// </summary>
+    public static TransitionHandler? SimulateTransition(Action? on_screen_obscured, bool show_ads, float override_duration = -1f) =>
+        SceneLoaderBase.SimulateTransition(on_screen_obscured, show_ads ? (Action)AdsManager.ShowInterstitial : null, override_duration);
+
     /// <summary>Listeners told with both scenes whenever the active scene changes.</summary>
     public static event OnSceneLoadedDelegate OnSceneLoaded
     {

@@ -64,6 +64,14 @@ public static class PauseManager
         pauseEvent.Invoke(newState);
     }
 
+    /// <summary>After the first scene has loaded: listens to the application's pause signal, unless the start-up switch is off.</summary>
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.AfterFirstScene)]
+    internal static void StaticAwake()
+    {
+        AwakeStatic.Done(typeof(PauseManager));
+        ApplicationEventAgent.OnPause += ApplicationPause;
+    }
+
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
     private static void ResetPause()
     {

@@ -7,7 +7,7 @@ namespace Scouts.Scenes;
 
 /// <summary>
 /// Scene data for every scene of the game's scene list that is not built yet: a plain view with the scene's name and
-/// a button on to the scene that follows it. A scene registered under the same name by its own scene data wins,
+/// a button on to the scene that follows it, the pause controls, and the back key to the main menu. A scene registered under the same name by its own scene data wins,
 /// whichever start-up hook runs first.
 /// </summary>
 public static class PlaceholderScenes
@@ -58,7 +58,7 @@ public static class PlaceholderScenes
         }
     }
 
-    /// <summary>Builds a placeholder in the active scene: a camera, the name as a title and a button on to <paramref name="next"/>.</summary>
+    /// <summary>Builds a placeholder in the active scene: a camera, the name as a title, a button on to <paramref name="next"/> and the pause controls.</summary>
     public static RectTransform Build(string name, SceneId next)
     {
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -71,6 +71,8 @@ public static class PlaceholderScenes
         var canvas = AddCanvas();
         AddTitle(canvas, name);
         AddNextButton(canvas, next);
+        PauseUi.AddPause(canvas);
+        PauseUi.AddBackKey(SceneId.MainMenu);
         return canvas;
     }
 

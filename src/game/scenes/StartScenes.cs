@@ -1,5 +1,6 @@
 using Engine.UI;
 using Korvel.Framework.Scenes;
+using Korvel.Framework.UI;
 
 namespace Scouts.Scenes;
 
@@ -7,7 +8,7 @@ namespace Scouts.Scenes;
 /// Scene data for the start-up scene "InitScene" (build index 0, a black view the scene loader leaves at once) and
 /// for the first scene "MainMenu", a placeholder (with a button on to the intro) until the real menu joins the build
 /// list under that name; the other scenes of the game's scene list follow as placeholders.
-/// A launch that names a developer scene gets neither, so that scene keeps the screen.
+/// A launch that names a developer scene gets none of them, so that scene keeps the screen.
 /// </summary>
 public static class StartScenes
 {
@@ -18,11 +19,14 @@ public static class StartScenes
     private static void Register()
     {
         var asked = Application.GetLaunchOption("--scene");
-        if (asked != null && asked != SceneLoaderBase.zero_scene && asked != MainMenu) return;
+        if (asked != null && asked != SceneLoaderBase.zero_scene && !IsGameScene(asked)) return;
         BuildSettings.AddScene(SceneLoaderBase.zero_scene, BuildInitScene);
         BuildSettings.AddScene(MainMenu, BuildMainMenu);
         PlaceholderScenes.Register();
     }
+
+    private static bool IsGameScene(string name) =>
+        name != SceneLoaderBase.none_scene && Enum.GetNames<Korvel.Framework.Scenes.Scenes>().Contains(name);
 
     /// <summary>Builds the start-up scene: a camera that clears to black.</summary>
     public static void BuildInitScene(Scene scene) => AddCamera(Color.black);
@@ -54,6 +58,8 @@ public static class StartScenes
         title.color = new Color(0.25f, 0.16f, 0.1f, 1f);
         title.text = MainMenu;
         PlaceholderScenes.AddNextButton((RectTransform)canvasObject.transform, Korvel.Framework.Scenes.Scenes.Intro);
+        // On the menu the back key asks whether to quit.
+        new GameObject("Quit menu").AddComponent<QuitMenu>();
     }
 
     private static void AddCamera(Color background)

@@ -10,6 +10,7 @@ public class PauseManagerTests : GameFixture
     public PauseManagerTests()
     {
         PauseManager.OnPause += heard.Add;
+        PauseManager.StaticAwake();
         Frame();
     }
 
@@ -33,7 +34,7 @@ public class PauseManagerTests : GameFixture
         }
     }
 
-    private void ApplicationPause(bool paused) => PauseManager.ApplicationPause(paused);
+    private void ApplicationPause(bool paused) => Host.SetApplicationPaused(paused);
 
     private static string Events(IEnumerable<bool> events) => string.Join(" ", events.Select(p => p ? "paused" : "resumed"));
 
@@ -129,5 +130,21 @@ public class PauseManagerTests : GameFixture
         Assert.False(PauseManager.IsPaused());
         Assert.Equal("paused resumed", Events(heard));
         Assert.Single(Logs, l => l.Type == LogType.Exception && l.Text.Contains("broken listener"));
+    }
+
+    [Fact]
+    public void With_the_start_up_switch_off_the_application_pause_is_not_heard()
+    {
+        var host = new EngineHost(new EngineHostOptions());
+        try
+        {
+            Korvel.Framework.Services.AwakeStatic.enabled = false;
+            Assert.Throws<Korvel.Framework.Services.AwakeStatic.SkipAwakeStatic>(PauseManager.StaticAwake);
+            host.Step(0.02f);
+            host.SetApplicationPaused(true);
+            Assert.False(PauseManager.IsPaused());
+            Assert.Equal(1f, Time.timeScale);
+        }
+        finally { host.Dispose(); }
     }
 }
