@@ -18,6 +18,8 @@ public class SimulationTransitionOffersHandler : TransitionHandler
     public readonly string transition_name;
 
     private AsyncOperation? offerLoad;
+    private bool offerLoading;
+    private bool completeAsked;
 
     /// <summary>A simulated change named for the offers, with the callback and the fade time (negative: the settings' time).</summary>
     public SimulationTransitionOffersHandler(string transition_name, Action? screen_changed, float override_duration)
@@ -60,6 +62,7 @@ public class SimulationTransitionOffersHandler : TransitionHandler
 
     private IEnumerator LoadOfferScene()
     {
+        offerLoading = true;
         if (animation_duration > 0f) yield return new WaitForSecondsRealtime(animation_duration);
         while (!offerLoad!.isDone) yield return null;
         var scene = SceneManager.GetSceneByName(target_scene);
@@ -74,6 +77,12 @@ public class SimulationTransitionOffersHandler : TransitionHandler
         if (scene.IsValid()) SceneManager.SetActiveScene(scene);
         ServiceFade.HideLoadingUI();
         loadAction = null;
+        offerLoading = false;
+        if (completeAsked)
+        {
+            ContinueLoad();
+            yield break;
+        }
         ServiceFade.FadeScreen(0f, fade_out_duration, null, new Color(0f, 0f, 0f, 1f));
     }
 
@@ -81,6 +90,12 @@ public class SimulationTransitionOffersHandler : TransitionHandler
     public override void CompleteOffer(ISceneOffer offer)
     {
         SceneLoaderBase.LogMessage("Complete offer");
+        if (offerLoading)
+        {
+            // Mended: an offer completed while its scene was still loading was lost, and the change stayed busy for good.
+            completeAsked = true;
+            return;
+        }
         ServiceFade.FadeScreen(1f, fade_in_duration, ContinueLoad, new Color(0f, 0f, 0f, 1f));
     }
 

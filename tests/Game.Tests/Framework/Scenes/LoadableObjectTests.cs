@@ -203,6 +203,24 @@ public class LoadableObjectTests : LoaderFixture
         }
     }
 
+    [Fact]
+    public void A_wait_that_throws_ends_that_wait_only_and_the_change_goes_on()
+    {
+        var table = new Table("table", BadWait);
+        table.LoadForNextScene();
+        SceneLoaderBase.SwitchToScene("B", 0f);
+        Assert.True(RunToEnd());
+        Assert.Equal((true, 1f), (table.isDone, table.value));
+        Assert.Contains(Logs, l => l.Type == LogType.Exception && l.Text.Contains("SceneLoader ► Loadable") && l.Text.Contains("wait broke"));
+        Assert.Equal("B", Active);
+    }
+
+    private static IEnumerator BadWait(Table t)
+    {
+        yield return new WaitUntil(() => throw new InvalidOperationException("wait broke"));
+        t.value = 1f;
+    }
+
     private static IEnumerator Wait(AsyncOperation operation)
     {
         yield return operation;

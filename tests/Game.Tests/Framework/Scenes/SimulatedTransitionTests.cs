@@ -128,6 +128,22 @@ public class SimulatedTransitionTests : LoaderFixture
     }
 
     [Fact]
+    public void An_offer_completed_while_its_scene_still_loads_ends_the_change_once_loaded()
+    {
+        var scene = SceneManager.GetActiveScene();
+        var offer = new TopOffer("Dressing");
+        SceneLoaderBase.AddOffer(offer);
+        int callbacks = 0;
+        SceneLoaderBase.SimulateTransition("Dressing", () => callbacks++, 0.1f)!.AnimationDuration(0.5f);
+        SceneLoaderBase.OnScreenObscured += () => NextFrameCall.Add(offer.OnComplete);
+
+        Assert.True(RunToEnd());
+        Assert.Same(scene, SceneManager.GetActiveScene());
+        Assert.False(SceneManager.GetSceneByName("Offer").IsValid());
+        Assert.Equal(1, callbacks);
+    }
+
+    [Fact]
     public void Via_empty_the_offers_are_asked_in_the_empty_scene_an_ad_shows_over_it_and_the_target_loads()
     {
         string? activeWhenAsked = null;
