@@ -71,6 +71,11 @@ public sealed class ScriptRunner
             {
                 return Fail(step.Line, e.Message, Failed);
             }
+            // A fault inside the game or the engine while a step plays is reported on the step's line, as a failed run.
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                return Fail(step.Line, $"the step stopped on a fault of the game: {e.GetType().Name}: {e.Message}", Failed);
+            }
         }
         return Passed;
     }
