@@ -145,6 +145,11 @@ public static class Program
             FadeDemoScene.Build();
             return true;
         }
+        if (options.Scene == AudioDemoScene.Name)
+        {
+            AudioDemoScene.Build();
+            return true;
+        }
         if (HiddenMenuDemoScene.Handles(options.Scene))
         {
             HiddenMenuDemoScene.Build(options.Scene!);
