@@ -70,19 +70,8 @@ public sealed class LoadableLangText : ILoadable
     /// <summary>A value cycling from 0 to 1 every second of game time, for the loading indicator.</summary>
     public float progress => Time.time % 1f;
 
-    /// <summary>True when the identifier is an absolute, well-formed HTTPS address.</summary>
-    public bool IsValidURL()
-    {
-        try
-        {
-            return Uri.IsWellFormedUriString(identifier, UriKind.Absolute)
-                && Uri.TryCreate(identifier, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
-        }
-        catch (Exception)
-        {
-            return false;
-        }
-    }
+    /// <summary>True when the identifier is an absolute, well-formed HTTPS address; never throws.</summary>
+    public bool IsValidURL() => LoadableObject.IsHttpsAddress(identifier);
 
     /// <summary>
     /// Queues the table as a pending resource of the next scene change; outside the start-up scene it also starts

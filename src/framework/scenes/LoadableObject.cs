@@ -146,12 +146,15 @@ public abstract class LoadableObject : ILoadable, ISceneOffer
     }
 
     /// <summary>True when the identifier is an absolute, well-formed HTTPS address; never throws.</summary>
-    public bool IsValidURL()
+    public bool IsValidURL() => IsHttpsAddress(identifier);
+
+    /// <summary>True when the text is an absolute, well-formed HTTPS address; never throws.</summary>
+    public static bool IsHttpsAddress(string? address)
     {
         try
         {
-            return Uri.IsWellFormedUriString(identifier, UriKind.Absolute)
-                && Uri.TryCreate(identifier, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+            return Uri.IsWellFormedUriString(address, UriKind.Absolute)
+                && Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
         }
         catch (Exception)
         {
