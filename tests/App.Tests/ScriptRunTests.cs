@@ -96,6 +96,18 @@ public class ScriptRunTests : RunFixture
     }
 
     [Fact]
+    public void The_pause_dialog_stops_game_time_in_the_trace()
+    {
+        var run = Run("wait 0.5\n", "--scene", "PauseShowcase");
+
+        Assert.Equal(0, run.Code);
+        var scale = Assert.Single(run.Of("time-scale"));
+        Assert.Equal((1f, 0f), (scale.Json.GetProperty("from").GetSingle(), scale.Json.GetProperty("to").GetSingle()));
+        Assert.Contains(run.Of("dialog-shown"), e => e.Frame == scale.Frame);
+        Assert.Equal(scale.Json.GetProperty("time").GetDouble(), run.Events[^1].Json.GetProperty("time").GetDouble());
+    }
+
+    [Fact]
     public void The_message_box_shows_with_its_title_and_hides_when_its_cancel_button_is_tapped()
     {
         var run = Run("wait 0.3\ntap-object CancelButton\nwait 0.2\n", "--scene", "MessageBoxShowcase");
