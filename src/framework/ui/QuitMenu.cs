@@ -31,7 +31,7 @@ public class QuitMenu : Behaviour
     {
         if (panel.IsAlive())
         {
-            // Until it is destroyed, half a second after closing, a closing box only takes the second close quietly.
+            // A second back key closes the box; until it is destroyed half a second later, more presses change nothing.
             panel!.HideMessage();
             return;
         }

@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Tests.Framework.Views;
+using Korvel;
 using Korvel.Framework.Hubs;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.Services;
@@ -161,6 +162,33 @@ public class PausePanelTests : ViewsFixture
     }
 }
 
+public class SettingsPanelTests : ViewsFixture
+{
+    [Fact]
+    public void Settings_shown_listeners_hear_the_panel_open_and_close_until_they_leave()
+    {
+        var dialog = new GameObject("Settings", typeof(RectTransform));
+        dialog.transform.SetParent(Canvas, false);
+        var body = Box("Body", dialog.transform, new Vector2(300f, 200f));
+        var panel = dialog.AddComponent<SettingsPanel>();
+        panel.pannel = body.rectTransform;
+        Frame();
+        var heard = new List<bool>();
+        Action<bool> listener = heard.Add;
+        panel.OnSettingsShown += listener;
+
+        panel.OpenSettingsPannel();
+        Host.RunFor(0.5f);
+        panel.OpenSettingsPannel();
+        Host.RunFor(0.5f);
+        panel.OnSettingsShown -= listener;
+        panel.OpenSettingsPannel();
+        Host.RunFor(0.5f);
+
+        Assert.Equal(new[] { true, false }, heard);
+    }
+}
+
 public class QuitMenuTests : ViewsFixture
 {
     private readonly QuitMenu menu;
@@ -187,6 +215,17 @@ public class QuitMenuTests : ViewsFixture
         Assert.Equal("Do you want to quit ?", menu.panel!.warning_text!.text);
         Assert.True(menu.panel.accept_button!.gameObject.activeSelf);
         Assert.True(menu.panel.cancel_button!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_question_comes_from_the_text_table_of_the_language()
+    {
+        LocalizationManager.InitLanguageText(Languages.Language.Russian);
+        Host.RunFor(0.5f);
+
+        Escape();
+
+        Assert.Equal("Вы хотите выйти?", menu.panel!.warning_text!.text);
     }
 
     [Fact]
