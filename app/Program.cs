@@ -162,7 +162,12 @@ public static class Program
         }
         if (BuildSettings.sceneCount == 0)
         {
-            if (options.Scene != null) Debug.LogWarning($"App ► there are no scenes yet; '{options.Scene}' is replaced by the stand-in scene.");
+            // Only a name that no part of the game claimed leaves the build list empty: a typing error, not a stand-in.
+            if (options.Scene != null)
+            {
+                error.WriteLine($"There is no scene '{options.Scene}'. Game scenes: {string.Join(", ", Enum.GetNames<Korvel.Framework.Scenes.Scenes>().Where(n => n != "None"))}; developer scenes are listed in the README.");
+                return false;
+            }
             StandInScene.Build();
             return true;
         }

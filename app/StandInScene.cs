@@ -1,4 +1,5 @@
 using Engine;
+using Korvel.Framework.Scenes;
 using Engine.UI;
 
 namespace App;
@@ -15,11 +16,7 @@ public static class StandInScene
     /// <summary>Builds the stand-in scene in the active scene.</summary>
     public static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = new Color(0.43f, 0.72f, 0.93f, 1f);
+        SceneBuilding.AddMainCamera(new Color(0.43f, 0.72f, 0.93f, 1f));
 
         Place("Sprites/Background/sky", new Vector2(0f, 0f), "Default", -100, 1.2f);
         Place("Sprites/Background/ground", new Vector2(0f, -3.2f), "Default", -99, 1.2f);

@@ -1,4 +1,5 @@
 using Engine;
+using Korvel.Framework.Scenes;
 using Engine.EventSystems;
 using Engine.UI;
 
@@ -34,10 +35,7 @@ public static class UiDemoScene
     /// <summary>Builds the demo in the active scene.</summary>
     public static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.36f, 0.62f, 0.84f, 1f);
+        SceneBuilding.AddMainCamera(new Color(0.36f, 0.62f, 0.84f, 1f));
         new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
         new GameObject("DevLine").AddComponent<DevLine>();
 

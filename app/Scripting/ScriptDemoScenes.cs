@@ -86,11 +86,7 @@ public static class ScriptDemoScenes
 
     private static void AddCamera(Color background)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = background;
+        SceneBuilding.AddMainCamera(background);
     }
 
     private static GameObject Place(string path, Vector2 position, int order, float scale)

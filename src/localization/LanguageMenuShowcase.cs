@@ -1,4 +1,5 @@
 using Engine.EventSystems;
+using Korvel.Framework.Scenes;
 using Engine.UI;
 using Korvel.Framework.Settings;
 using Korvel.Framework.UI;
@@ -45,16 +46,14 @@ public static class LanguageMenuShowcase
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
     private static void RegisterWhenAsked()
     {
-        if (Application.GetLaunchOption("--scene") == SceneName) BuildSettings.AddScene(SceneName, _ => Build());
+        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
     }
 
     /// <summary>Builds the showcase in the active scene; the language service, started after it, fills in the texts.</summary>
     public static void Build()
     {
         KorvelSettings.settings.available_languages = Offered;
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().backgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
         new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
 
         var canvas = CanvasConstructor.CreateCanvas("Language canvas", RenderMode.ScreenSpaceOverlay, 0);

@@ -174,4 +174,14 @@ public class ScriptRunTests : RunFixture
         Assert.Contains("there is no such file", run.Error);
         Assert.DoesNotContain("   at ", run.Error);
     }
+
+    [Fact]
+    public void A_mistyped_scene_name_ends_the_run_with_the_scene_list_instead_of_a_stand_in()
+    {
+        var run = Run("wait 0.1", "--scene", "Bogus");
+
+        Assert.Equal(2, run.Code);
+        Assert.Contains("There is no scene 'Bogus'", run.Error);
+        Assert.Contains("MainMenu", run.Error);
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Korvel.Framework.Scenes;
 
 namespace Korvel.Framework.UI;
 
@@ -14,15 +15,13 @@ public static class CanvasShowcase
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
     private static void RegisterWhenAsked()
     {
-        if (Application.GetLaunchOption("--scene") == SceneName) BuildSettings.AddScene(SceneName, _ => Build());
+        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
     }
 
     /// <summary>Builds the showcase in the active scene.</summary>
     public static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        cameraObject.AddComponent<Camera>().backgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
         new GameObject("EventSystem", typeof(Engine.EventSystems.EventSystem), typeof(Engine.EventSystems.StandaloneInputModule));
 
         var canvas = CanvasConstructor.CreateCanvas("Showcase canvas", RenderMode.ScreenSpaceOverlay, 0);

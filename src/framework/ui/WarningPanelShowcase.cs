@@ -1,3 +1,4 @@
+using Korvel.Framework.Scenes;
 namespace Korvel.Framework.UI;
 
 /// <summary>
@@ -29,17 +30,13 @@ public static class WarningPanelShowcase
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
     private static void RegisterWhenAsked()
     {
-        if (Application.GetLaunchOption("--scene") == SceneName) BuildSettings.AddScene(SceneName, _ => Build());
+        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
     }
 
     /// <summary>Builds the showcase in the active scene.</summary>
     public static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
         Scenery("Ground", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 2.5f), new Color(0.45f, 0.7f, 0.3f)), Vector3.zero);
         Scenery("Tent", new VectorShape().Triangle(new Vector2(-2f, 0f), new Vector2(2f, 0f), new Vector2(0f, 3f), new Color(0.9f, 0.55f, 0.2f))
             .Triangle(new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 1.2f), new Color(0.35f, 0.2f, 0.1f)), new Vector3(-5f, -2.6f, 0f));

@@ -1,3 +1,4 @@
+using Korvel.Framework.Scenes;
 using SceneId = Korvel.Framework.Scenes.Scenes;
 using Korvel.Framework.UI;
 
@@ -25,7 +26,7 @@ public static class PauseShowcase
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
     private static void RegisterWhenAsked()
     {
-        if (Application.GetLaunchOption("--scene") == SceneName) BuildSettings.AddScene(SceneName, _ => Build());
+        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
     }
 
     /// <summary>Builds the showcase in the active scene.</summary>

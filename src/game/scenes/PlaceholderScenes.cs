@@ -61,13 +61,9 @@ public static class PlaceholderScenes
     /// <summary>Builds a placeholder in the active scene: a camera, the name as a title, a button on to <paramref name="next"/> and the pause controls.</summary>
     public static RectTransform Build(string name, SceneId next)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
         // One calm colour per scene, the same on every run, so neighbouring placeholders are told apart.
         float hue = (uint)StableHash(name) % 360 / 360f;
-        camera.backgroundColor = Color.HSVToRGB(hue, 0.35f, 0.85f);
+        SceneBuilding.AddMainCamera(Color.HSVToRGB(hue, 0.35f, 0.85f));
         var canvas = AddCanvas();
         AddTitle(canvas, name);
         AddNextButton(canvas, next);

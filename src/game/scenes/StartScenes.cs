@@ -18,7 +18,7 @@ public static class StartScenes
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
     private static void Register()
     {
-        var asked = Application.GetLaunchOption("--scene");
+        var asked = Application.GetLaunchOption(SceneBuilding.SceneFlag);
         if (asked != null && asked != SceneLoaderBase.zero_scene && !IsGameScene(asked)) return;
         BuildSettings.AddScene(SceneLoaderBase.zero_scene, BuildInitScene);
         BuildSettings.AddScene(MainMenu, BuildMainMenu);
@@ -64,11 +64,7 @@ public static class StartScenes
 
     private static void AddCamera(Color background)
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = background;
+        SceneBuilding.AddMainCamera(background);
     }
 
     private static void Place(string path, Vector2 position, int order, float scale)

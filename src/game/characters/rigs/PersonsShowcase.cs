@@ -1,4 +1,5 @@
 using Engine.Skeletons;
+using Korvel.Framework.Scenes;
 
 namespace Scouts.Characters.Rigs;
 
@@ -29,17 +30,13 @@ public static class PersonsShowcase
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
     private static void RegisterWhenAsked()
     {
-        if (Application.GetLaunchOption("--scene") == SceneName) BuildSettings.AddScene(SceneName, _ => Build());
+        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
     }
 
     /// <summary>Builds the showcase in the active scene.</summary>
     public static void Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
         var ground = new GameObject("Ground").AddComponent<SpriteRenderer>();
         ground.sprite = Sprite.CreateVector("ground", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 2.2f), new Color(0.45f, 0.7f, 0.3f)));
         ground.sortingOrder = -10;
