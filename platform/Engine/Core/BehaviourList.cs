@@ -60,6 +60,13 @@ internal sealed class BehaviourList
         }
     }
 
+    /// <summary>Adds every behaviour now present to the given list, in order, leaving this list as it is.</summary>
+    public void CopyInto(List<Behaviour> into)
+    {
+        for (int i = 0; i < count; i++)
+            if (items[i] is { } b) into.Add(b);
+    }
+
     /// <summary>Takes every behaviour out, in order, leaving the list empty.</summary>
     public void DrainInto(List<Behaviour> into)
     {

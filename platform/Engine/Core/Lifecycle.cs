@@ -13,6 +13,7 @@ internal static class Lifecycle
         Update = 1,
         LateUpdate = 2,
         FixedUpdate = 4,
+        OnGui = 8,
     }
 
     // Which per-frame methods a type overrides depends only on the type.
@@ -24,6 +25,7 @@ internal static class Lifecycle
         if (Overrides_(t, "Update")) result |= Overrides.Update;
         if (Overrides_(t, "LateUpdate")) result |= Overrides.LateUpdate;
         if (Overrides_(t, "FixedUpdate")) result |= Overrides.FixedUpdate;
+        if (Overrides_(t, "OnGUI")) result |= Overrides.OnGui;
         return result;
     });
 
@@ -111,6 +113,7 @@ internal static class Lifecycle
         if ((o & Overrides.Update) != 0) world.Updates.Add(b);
         if ((o & Overrides.LateUpdate) != 0) world.LateUpdates.Add(b);
         if ((o & Overrides.FixedUpdate) != 0) world.FixedUpdates.Add(b);
+        if ((o & Overrides.OnGui) != 0) world.GuiCallers.Add(b);
     }
 
     private static void LeaveFrameLists(World world, Behaviour b)
@@ -119,6 +122,7 @@ internal static class Lifecycle
         world.Updates.Remove(b);
         world.LateUpdates.Remove(b);
         world.FixedUpdates.Remove(b);
+        world.GuiCallers.Remove(b);
     }
 
     /// <summary>Runs Start for every behaviour waiting for it, including those enabled by another Start.</summary>

@@ -41,6 +41,7 @@ public sealed class World
     internal readonly BehaviourList LateUpdates = new(b => ref b.LateUpdateSlot);
     internal readonly BehaviourList FixedUpdates = new(b => ref b.FixedUpdateSlot);
     internal readonly BehaviourList PendingStarts = new(b => ref b.StartSlot);
+    internal readonly BehaviourList GuiCallers = new(b => ref b.GuiSlot);
 
     /// <summary>The scene that new objects go to.</summary>
     public Scene ActiveScene { get; internal set; }

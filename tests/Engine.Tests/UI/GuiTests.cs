@@ -71,4 +71,37 @@ public class GuiTests : UiFixture
         var scissors = list.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.PushScissor).Select(c => c.Scissor).ToList();
         Assert.True(scissors.Any(r => r.xMin == 400), string.Join(";", scissors));
     }
+
+    private sealed class Recorder : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        protected override void OnGUI() => Calls.Add(name);
+    }
+
+    [Fact]
+    public void Callers_run_in_tree_order_whatever_order_they_were_enabled_in_and_only_while_enabled()
+    {
+        Recorder.Calls.Clear();
+        var kept = new GameObject("kept");
+        var keptGui = kept.AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(kept);
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, false);
+        child.AddComponent<Recorder>();
+        var second = new GameObject("second");
+        second.AddComponent<Recorder>();
+        parent.AddComponent<Recorder>();
+        Host.StepFrames(1);
+        Recorder.Calls.Clear();
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "parent", "child", "second", "kept" }, Recorder.Calls);
+
+        second.transform.SetAsFirstSibling();
+        keptGui.enabled = false;
+        child.SetActive(false);
+        Recorder.Calls.Clear();
+        Host.StepFrames(1);
+        Assert.Equal(new[] { "second", "parent" }, Recorder.Calls);
+    }
 }

@@ -214,7 +214,6 @@ public static class GUIUtility
 /// <summary>The pass that runs OnGUI and the drawing and pointer logic behind the GUI controls.</summary>
 internal static class Gui
 {
-    private static readonly Dictionary<Type, bool> OverridesOnGui = new();
     private static readonly List<TextLine> Lines = new();
 
     private static GuiState S => UiSystem.Get().Gui;
@@ -227,9 +226,8 @@ internal static class Gui
         var s = S;
         s.Callers.Clear();
         var world = World.Current;
-        for (int i = 0; i < world.LoadedScenes.Count; i++)
-            for (int r = 0; r < world.LoadedScenes[i].Roots.Count; r++) Collect(world.LoadedScenes[i].Roots[r], s.Callers);
-        for (int r = 0; r < world.PersistentScene.Roots.Count; r++) Collect(world.PersistentScene.Roots[r], s.Callers);
+        world.GuiCallers.CopyInto(s.Callers);
+        if (s.Callers.Count > 1) s.Callers.Sort(TreeOrder);
         if (s.Callers.Count == 0)
         {
             if (!Input.GetMouseButton(0)) s.HotControl = 0;
@@ -283,26 +281,46 @@ internal static class Gui
         }
     }
 
-    private static void Collect(GameObject go, List<Behaviour> into)
+    // Callers are drawn in scene-tree order (loaded scenes, then the persistent one; parents before
+    // children; components in their object's order), whatever order they were enabled in.
+    private static readonly Comparison<Behaviour> TreeOrder = CompareTreeOrder;
+
+    private static int CompareTreeOrder(Behaviour a, Behaviour b)
     {
-        if (!go.activeInHierarchy) return;
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.isActiveAndEnabled && HasOnGui(b.GetType())) into.Add(b);
-        var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].gameObject, into);
+        if (ReferenceEquals(a, b)) return 0;
+        var ga = a.gameObject;
+        var gb = b.gameObject;
+        if (ReferenceEquals(ga, gb)) return ga.Components.IndexOf(a).CompareTo(gb.Components.IndexOf(b));
+        var sa = ga.scene;
+        var sb = gb.scene;
+        if (!ReferenceEquals(sa, sb)) return SceneRank(sa).CompareTo(SceneRank(sb));
+        var ta = ga.transform;
+        var tb = gb.transform;
+        int da = Depth(ta), db = Depth(tb);
+        while (da > db) { ta = ta.parent!; da--; if (ReferenceEquals(ta, tb)) return 1; }
+        while (db > da) { tb = tb.parent!; db--; if (ReferenceEquals(tb, ta)) return -1; }
+        while (!ReferenceEquals(ta.parent, tb.parent)) { ta = ta.parent!; tb = tb.parent!; }
+        var parent = ta.parent;
+        if (parent != null) return parent.Children.IndexOf(ta).CompareTo(parent.Children.IndexOf(tb));
+        if (sa == null) return 0;
+        return sa.Roots.IndexOf(ta.gameObject).CompareTo(sa.Roots.IndexOf(tb.gameObject));
     }
 
-    private static bool HasOnGui(Type t)
+    private static int Depth(Transform t)
     {
-        lock (OverridesOnGui)
-        {
-            if (OverridesOnGui.TryGetValue(t, out bool has)) return has;
-            var m = t.GetMethod("OnGUI", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-            has = m != null && m.DeclaringType != typeof(Behaviour);
-            OverridesOnGui[t] = has;
-            return has;
-        }
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    private static int SceneRank(Scene? scene)
+    {
+        var world = World.Current;
+        if (scene == null) return int.MaxValue;
+        if (ReferenceEquals(scene, world.PersistentScene)) return world.LoadedScenes.Count;
+        for (int i = 0; i < world.LoadedScenes.Count; i++)
+            if (ReferenceEquals(world.LoadedScenes[i], scene)) return i;
+        return int.MaxValue - 1;
     }
 
     private static Rect ToScreen(Rect guiRect)
