@@ -45,6 +45,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     private readonly List<Rect> scissors = new();
     private readonly List<Engine.Texture2D> deadTextures = new();
     private readonly Dictionary<int, Raylib_cs.Font?> fonts = new();
+    private readonly Dictionary<(string Text, int FontId, float Size), MeasuredRun> measuredRuns = new();
     private int[]? codepoints;
     private const int FontAtlasSize = 64;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
@@ -265,7 +266,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
         }
     }
 
-    private void DrawText(in TextRun run, in DrawPass pass)
+    private unsafe void DrawText(in TextRun run, in DrawPass pass)
     {
         var loaded = FontFor(run.FontId);
         var font = loaded ?? RL.GetFontDefault();
@@ -273,13 +274,15 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
         float size = Math.Max(1f, run.FontSize * (pass.Camera != null ? pass.PixelsPerUnit : 1f));
         // The core measures font files without extra spacing; the built-in font needs a little to read well.
         float spacing = loaded != null ? 0f : size / 10f;
-        var measured = RL.MeasureTextEx(font, run.Text, size, spacing);
-        if (loaded != null) spacing = FitSpacing(run, box.width, measured.X, size, ref measured);
+        var text = MeasuredText(run.Text, run.FontId, font, size, spacing);
+        var measured = text.Size;
+        if (loaded != null) spacing = FitSpacing(text.Glyphs, box.width, measured.X, size, ref measured);
         float x = box.x + (box.width - measured.X) * run.Alignment.x;
         float bottom = box.y + (box.height - measured.Y) * run.Alignment.y;
         float top = bottom + measured.Y;
-        RL.DrawTextEx(font, run.Text, new System.Numerics.Vector2(x, height - top), size, spacing,
-            new RColor(run.Color.r, run.Color.g, run.Color.b, run.Color.a));
+        fixed (byte* utf8 = text.Utf8)
+            RL.DrawTextEx(font, (sbyte*)utf8, new System.Numerics.Vector2(x, height - top), size, spacing,
+                new RColor(run.Color.r, run.Color.g, run.Color.b, run.Color.a));
     }
 
     // A font file is turned into one glyph atlas at a fixed size on first use and scaled from there.
@@ -374,6 +377,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
         foreach (var font in fonts.Values)
             if (font is Raylib_cs.Font f) RL.UnloadFont(f);
         fonts.Clear();
+        measuredRuns.Clear();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
 }
