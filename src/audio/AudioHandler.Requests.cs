@@ -301,6 +301,8 @@ public partial class AudioHandler
             Sweep();
             var watch = new DropWatch(handler, stack);
             watched.Add(watch);
+            // A dropped request is reported on the frame after the collector finds it, not only at the next request.
+            World.Current.GetSystem<DropSweep>();
             return watch;
         }
 
@@ -323,6 +325,14 @@ public partial class AudioHandler
 
         [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
         private static void ResetWatches() => watched.Clear();
+
+        private sealed class DropSweep : WorldSystem
+        {
+            protected override void Animate()
+            {
+                if (watched.Count > 0) Sweep();
+            }
+        }
     }
 
     /// <summary>Reports the requests made inside the editor that were dropped without a start.</summary>

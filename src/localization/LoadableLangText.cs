@@ -11,7 +11,7 @@ namespace Korvel.Localization;
 /// with a copy kept in the temporary cache folder. It parses the table and reports it through its completion handler,
 /// which is called exactly once per load.
 /// </summary>
-public sealed class LoadableLangText : ILoadable
+public sealed class LoadableLangText : LoadableObject
 {
     /// <summary>The completion handler: the table (none on failure), whether it loaded, and its language.</summary>
     public delegate void LoadResult(LocalizationText? result, bool successfully, Language lang);
@@ -20,20 +20,18 @@ public sealed class LoadableLangText : ILoadable
     public const string cacheFolder = "/CachedText/";
 
     private const string LogTag = "LoadableLangText";
-    private const string InitSceneName = "InitScene";
     private const int DownloadTimeout = 30;
 
     private readonly string resourcePath;
     private WebRequest? request;
-    private bool loadPrepared;
 
     /// <summary>
     /// A loader for the language's table at the path (root, lower-case language name, postfix). The formats none and
     /// Obsolete are refused with an error; the loader then finds nothing and has no handler to call.
     /// </summary>
     public LoadableLangText(PathInfo path, TextFormat format, LoadResult onDone, Language targetLang = Language.None)
+        : base(path.PathResource(targetLang, true, false))
     {
-        identifier = path.PathResource(targetLang, true, false);
         // A table on a server has its copy under the resources folder at the last folder of the address.
         resourcePath = path.PathResource(targetLang, true, true);
         if (format is TextFormat.none or TextFormat.Obsolete)
@@ -49,9 +47,6 @@ public sealed class LoadableLangText : ILoadable
         this.onDone = onDone;
     }
 
-    /// <summary>Where the table is: a resource path or an HTTPS address (without the format's suffix).</summary>
-    public string identifier { get; }
-
     /// <summary>The file format; none when the constructor refused the format.</summary>
     public TextFormat format { get; }
 
@@ -64,69 +59,19 @@ public sealed class LoadableLangText : ILoadable
     /// <summary>The table of the last successful parse, or none.</summary>
     public LocalizationText? result;
 
-    /// <summary>True once loading has finished (or the loader was disposed).</summary>
-    public bool isDone { get; private set; }
-
     /// <summary>A value cycling from 0 to 1 every second of game time, for the loading indicator.</summary>
-    public float progress => Time.time % 1f;
-
-    /// <summary>True when the identifier is an absolute, well-formed HTTPS address; never throws.</summary>
-    public bool IsValidURL() => LoadableObject.IsHttpsAddress(identifier);
-
-    /// <summary>
-    /// Queues the table as a pending resource of the next scene change; outside the start-up scene it also starts
-    /// loading at once, and the change waits for it. During the start-up scene the first change runs it while the
-    /// screen is dark.
-    /// </summary>
-    public LoadableLangText LoadOnZeroScene()
-    {
-        if (isDone)
-        {
-            Debug.LogError("LoadableObject already loaded, but you try call LoadOnZeroScene().");
-            return this;
-        }
-        if (!loadPrepared && SceneManager.GetActiveScene().name != InitSceneName) LoadAsync();
-        SceneLoaderBase.AddLoadable(this);
-        return this;
-    }
-
-    /// <summary>Starts loading at once on the persistent routine host, unless done or started already.</summary>
-    public LoadableLangText LoadAsync()
-    {
-        if (isDone || loadPrepared) return this;
-        CoroutineHandler.Start(DefaultLoader());
-        return this;
-    }
-
-    /// <summary>Always empty: a text table shows no byte counter.</summary>
-    public string GetProgressBytesString() => "";
-
-    /// <summary>The loading steps: the loading routine, or a wait for the run that has started already.</summary>
-    public IEnumerator GetEnumerator() => loadPrepared ? WaitUntilDone() : DefaultLoader();
+    public override float progress => Time.time % 1f;
 
     /// <summary>Ends the loader: a running download is cancelled and the loader counts as done.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
-        isDone = true;
         request?.Dispose();
         request = null;
-    }
-
-    private IEnumerator WaitUntilDone()
-    {
-        while (!isDone) yield return null;
-    }
-
-    private IEnumerator DefaultLoader()
-    {
-        isDone = false;
-        loadPrepared = true;
-        yield return GetInstruction();
-        if (loadPrepared) isDone = true;
+        base.Dispose();
     }
 
     /// <summary>The loading routine: resources for a local path; for an address the cache, else a download (cached on success).</summary>
-    public IEnumerator GetInstruction()
+    public override IEnumerator GetInstruction()
     {
         if (!IsValidURL())
         {

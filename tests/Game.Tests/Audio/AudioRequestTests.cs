@@ -229,6 +229,23 @@ public class AudioRequestTests : AudioEngineFixture
         Assert.Contains(nameof(MakeAndDrop), error);
     }
 
+    [Fact]
+    public void A_request_dropped_without_a_start_is_reported_on_a_later_frame_with_no_further_request()
+    {
+        Clip("a");
+        Application.platform = RuntimePlatform.LinuxEditor;
+        MakeAndDrop();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Empty(Errors);
+
+        Step(1);
+
+        Assert.StartsWith(AudioControllerBase.logTag + "Sound won't be played because you did not call Start()\n", Assert.Single(Errors));
+        Step(2);
+        Assert.Single(Errors);
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void MakeAndDrop() => AudioControllerBase.Play("a").Volume(0.5f);
 }
