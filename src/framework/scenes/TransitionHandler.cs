@@ -214,6 +214,51 @@ public abstract class TransitionHandler
 
     /// <summary>Whether the loaded scene may become active.</summary>
     public bool IsSceneActivationAllowed() => allow_done_transition;
+
+    /// <summary>
+    /// Loads the target (or, when it cannot load, the first scene), hands the engine's load to the caller, waits out the
+    /// minimum load time counted from the start, and reports the engine's progress through the mapping until loaded, then 1.
+    /// When neither scene can load the fault is logged, the change ends, and nothing is handed over.
+    /// </summary>
+    protected IEnumerator LoadTargetScene(double start, Func<float, float> progressOf, Action<AsyncOperation> started)
+    {
+        SceneLoaderBase.LogMessage("Load target scene: " + target_scene);
+        var operation = StartLoad(target_scene);
+        if (operation == null)
+        {
+            string first = SceneLoaderBase.first_scene;
+            if (target_scene != first)
+            {
+                target_scene = first;
+                operation = StartLoad(first);
+            }
+            if (operation == null)
+            {
+                // Mended: a build without its first scene used to leave the screen dark and the loader busy for
+                // good, behind a no-connection picture. The fault is named and the player gets the scene back.
+                SceneLoaderBase.LogMessage("First scene " + target_scene + " are not found.", true);
+                Complete();
+                yield break;
+            }
+        }
+        operation.allowSceneActivation = allow_done_transition;
+        started(operation);
+
+        if (animation_duration > 0f)
+        {
+            double left = animation_duration - (Time.realtimeSinceStartupAsDouble - start);
+            if (left > 0) yield return new WaitForSecondsRealtime((float)left);
+        }
+        while (!operation.isDone)
+        {
+            SceneLoaderBase.ChangeLoadProgress(progressOf(operation.progress));
+            yield return null;
+        }
+        SceneLoaderBase.ChangeLoadProgress(1f);
+    }
+
+    private static AsyncOperation? StartLoad(string scene) =>
+        string.IsNullOrEmpty(scene) ? null : SceneManager.LoadSceneAsync(scene, LoadSceneMode.Single);
 }
 
 /// <summary>The default scene change that every SwitchToScene makes: fade to dark, offers, resources, load, fade back.</summary>
@@ -257,42 +302,11 @@ public class TransitionHandlerMain : TransitionHandler
         double start = Time.realtimeSinceStartupAsDouble;
         if (handle_loadables) yield return SceneLoaderBase.LoadResourcesAction();
 
-        SceneLoaderBase.LogMessage("Load target scene: " + target_scene);
-        operation = StartLoad(target_scene);
-        if (operation == null)
-        {
-            string first = SceneLoaderBase.first_scene;
-            if (target_scene != first)
-            {
-                target_scene = first;
-                operation = StartLoad(first);
-            }
-            if (operation == null)
-            {
-                // Mended: a build without its first scene used to leave the screen dark and the loader busy for
-                // good, behind a no-connection picture. The fault is named and the player gets the scene back.
-                SceneLoaderBase.LogMessage("First scene " + target_scene + " are not found.", true);
-                Complete();
-                yield break;
-            }
-        }
-        operation.allowSceneActivation = allow_done_transition;
-
-        if (animation_duration > 0f)
-        {
-            double left = animation_duration - (Time.realtimeSinceStartupAsDouble - start);
-            if (left > 0) yield return new WaitForSecondsRealtime((float)left);
-        }
-        while (!operation.isDone)
-        {
-            SceneLoaderBase.ChangeLoadProgress(Math.Min(operation.progress + 0.05f, 1f));
-            yield return null;
-        }
-        SceneLoaderBase.ChangeLoadProgress(1f);
+        operation = null;
+        yield return LoadTargetScene(start, p => Math.Min(p + 0.05f, 1f), op => operation = op);
+        if (operation == null) yield break;
         while (WaitOfActivationTargetScene()) yield return null;
         Complete();
     }
 
-    private static AsyncOperation? StartLoad(string scene) =>
-        string.IsNullOrEmpty(scene) ? null : SceneManager.LoadSceneAsync(scene, LoadSceneMode.Single);
 }

@@ -67,40 +67,10 @@ public class TransitionViaEmpty : TransitionHandler
         double start = Time.realtimeSinceStartupAsDouble;
         if (handle_loadables) yield return SceneLoaderBase.LoadResourcesAction();
 
-        SceneLoaderBase.LogMessage("Load target scene: " + target_scene);
-        operation = StartLoad(target_scene);
-        if (operation == null)
-        {
-            string first = SceneLoaderBase.first_scene;
-            if (target_scene != first)
-            {
-                target_scene = first;
-                operation = StartLoad(first);
-            }
-            if (operation == null)
-            {
-                // As the default change does: the fault is named and the player gets the screen back.
-                SceneLoaderBase.LogMessage("First scene " + target_scene + " are not found.", true);
-                Complete();
-                yield break;
-            }
-        }
-        operation.allowSceneActivation = allow_done_transition;
-        if (animation_duration > 0f)
-        {
-            double left = animation_duration - (Time.realtimeSinceStartupAsDouble - start);
-            if (left > 0) yield return new WaitForSecondsRealtime((float)left);
-        }
-        while (!operation.isDone)
-        {
-            SceneLoaderBase.ChangeLoadProgress(Math.Min(operation.progress * 0.5f + 0.6f, 1f));
-            yield return null;
-        }
-        SceneLoaderBase.ChangeLoadProgress(1f);
+        operation = null;
+        yield return LoadTargetScene(start, p => Math.Min(p * 0.5f + 0.6f, 1f), op => operation = op);
+        if (operation == null) yield break;
         while (!allow_done_transition || !SceneLoaderBase.IsSceneActive(target_scene)) yield return null;
         Complete();
     }
-
-    private static AsyncOperation? StartLoad(string scene) =>
-        string.IsNullOrEmpty(scene) ? null : SceneManager.LoadSceneAsync(scene, LoadSceneMode.Single);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Korvel.Framework.Hubs;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.Services;
+using Korvel.Framework.Settings;
 
 namespace Game.Tests.Framework.Scenes;
 
@@ -169,5 +170,19 @@ public class SimulatedTransitionTests : LoaderFixture
         Assert.Equal(0.01f, reports[0]);
         Assert.Equal(1f, reports[^1]);
         Assert.All(reports.SkipWhile(v => v < 0.6f), v => Assert.InRange(v, 0.6f, 1f));
+    }
+
+    [Theory]
+    [InlineData("MainMenu", "MainMenu")]
+    [InlineData("Lost", "None")]
+    public void Via_empty_a_missing_target_falls_back_to_the_first_scene_or_gives_the_screen_back(string first, string ends)
+    {
+        KorvelSettings.settings.first_scene_name = first;
+        SceneLoaderBase.SwitchViaEmpty("Nowhere");
+        Assert.True(RunToEnd());
+
+        Assert.Equal(ends, Active);
+        Assert.False(SceneLoaderBase.IsLoadingLevel());
+        Assert.Equal(first == "Lost", Errors.Contains("SceneLoader ► First scene Lost are not found."));
     }
 }
