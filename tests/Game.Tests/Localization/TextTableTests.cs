@@ -54,6 +54,16 @@ public sealed class TextTableTests : LocalizationFixture
         Assert.Equal(new[] { "LocalizationManager: Text with key 'Play_btn'  does not exist ." }, Errors);
     }
 
+    [Theory]
+    [InlineData(TextFormat.JsonSingleRoot, """{"data":[{"key":"play_btn","text":"Play"},{"key":"play_btn","text":"Go"}]}""")]
+    [InlineData(TextFormat.XmlSingleRoot, """<LocalizationText><data><String key="play_btn" text="Play"/><String key="play_btn" text="Go"/></data></LocalizationText>""")]
+    [InlineData(TextFormat.Obsolete, "Keys,English\nplay_btn,Play\nplay_btn,Go")]
+    public void Of_two_entries_with_one_key_the_first_is_read(TextFormat format, string content)
+    {
+        Assert.True(LocalizationText.TryParse(content, format, out var table, "English"));
+        Assert.Equal("Play", table!["play_btn"]);
+    }
+
     [Fact]
     public void GetString_answers_from_the_table_and_gives_defaults_before_it()
     {
