@@ -198,7 +198,20 @@ internal sealed class Physics2DSystem : WorldSystem
     /// <summary>Makes the body exist now, so forces given before its first step are not lost.</summary>
     public void Prepare(Rigidbody2D rb)
     {
-        if (rb.isActiveAndEnabled) SyncBody(rb);
+        if (!rb.isActiveAndEnabled) return;
+        SyncBody(rb);
+        var l = rb.Link;
+        if (l.Body is not { World: not null } b || b.FixtureList.Count > 0) return;
+        // Before its first step a new body has no shapes and so no inertia: an angular impulse would be lost.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.isTrigger || c.attachedRigidbody != rb) continue;
+            try { SyncCollider(c, true); }
+            catch (Exception e) { Debug.LogError($"Physics2D ► collider on '{c.name}' could not be placed: {e.Message}"); }
+        }
+        if (l.FixturesChanged) ApplyMass(rb, b);
+        l.FixturesChanged = false;
     }
 
     /// <summary>Moves the body to its transform at once (the script set its position or turn).</summary>
@@ -304,7 +317,17 @@ internal sealed class Physics2DSystem : WorldSystem
                     }
                     else b.LinearVelocity = new AVec(delta.X / dt, delta.Y / dt);
                 }
-                if (l.HasTurnTarget) b.AngularVelocity = DeltaTurn(l.TurnTarget * Mathf.Deg2Rad, b.Rotation) / dt;
+                if (l.HasTurnTarget)
+                {
+                    float turnBy = DeltaTurn(l.TurnTarget * Mathf.Deg2Rad, b.Rotation);
+                    // The physics library caps a step's turn as it caps its travel; a larger turn is a jump.
+                    if (MathF.Abs(turnBy) > Aether.Settings.MaxRotation * 0.95f)
+                    {
+                        b.SetTransform(b.Position, l.TurnTarget * Mathf.Deg2Rad);
+                        b.AngularVelocity = 0f;
+                    }
+                    else b.AngularVelocity = turnBy / dt;
+                }
                 b.Awake = true;
             }
             l.HasMoveTarget = l.HasTurnTarget = false;

@@ -106,6 +106,42 @@ public class BodyTests : HostFixture
         Assert.InRange(ball.transform.position.x, 0.99f, 1.01f);
     }
 
+    [Theory]
+    [InlineData(RigidbodyType2D.Kinematic, 45f)]
+    [InlineData(RigidbodyType2D.Dynamic, 45f)]
+    [InlineData(RigidbodyType2D.Kinematic, 170f)]
+    [InlineData(RigidbodyType2D.Dynamic, -135f)]
+    [InlineData(RigidbodyType2D.Static, 170f)]
+    public void MoveRotation_arrives_in_one_step_and_does_not_keep_turning(RigidbodyType2D type, float angle)
+    {
+        var (ball, rb, _) = Ball(Vector2.zero);
+        rb.bodyType = type;
+        rb.gravityScale = 0f;
+        Host.Step(Dt);
+        rb.MoveRotation(angle);
+        Host.Step(Dt);
+        Assert.Equal(0f, Mathf.DeltaAngle(angle, ball.transform.eulerAngles.z), 1);
+        Host.RunFor(0.2f, Dt);
+        Assert.Equal(0f, Mathf.DeltaAngle(angle, ball.transform.eulerAngles.z), 1);
+        Assert.Equal(0f, rb.angularVelocity, 2);
+    }
+
+    [Theory]
+    [InlineData(ForceMode2D.Impulse)]
+    [InlineData(ForceMode2D.Force)]
+    public void A_positive_torque_turns_the_body_anticlockwise(ForceMode2D mode)
+    {
+        var (ball, rb, steps) = Ball(Vector2.zero);
+        rb.gravityScale = 0f;
+        rb.angularDrag = 0f;
+        // The impulse comes before the body's first step, when its shapes are not yet in the simulation.
+        if (mode == ForceMode2D.Impulse) rb.AddTorque(0.01f, mode);
+        else steps.EachStep = _ => rb.AddTorque(0.05f, mode);
+        Host.RunFor(0.2f, Dt);
+        Assert.True(rb.angularVelocity > 0f, $"angular velocity {rb.angularVelocity}");
+        Assert.InRange(Mathf.DeltaAngle(0f, ball.transform.eulerAngles.z), 0.5f, 179f);
+    }
+
     [Fact]
     public void Frozen_axes_and_rotation_hold_under_gravity_and_torque()
     {
