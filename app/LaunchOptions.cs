@@ -1,4 +1,6 @@
 using System.Globalization;
+using Korvel.Framework.HiddenMenu;
+using Korvel.Framework.Scenes;
 
 namespace App;
 
@@ -88,7 +90,7 @@ public sealed class LaunchOptions
         catch (CultureNotFoundException) { return null; }
     }
 
-    private static readonly string[] ValueFlags = { "--scene", "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", "--hidden-menu-code", "--script", "--trace" };
+    private static readonly string[] ValueFlags = { SceneBuilding.SceneFlag, "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", HiddenInformation.AccessCodeFlag, "--script", "--trace" };
 
     /// <summary>Reads the arguments; false with a message for the player when they do not make sense.</summary>
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
@@ -114,7 +116,7 @@ public sealed class LaunchOptions
             options.All[flag] = value;
             switch (flag)
             {
-                case "--scene": options.Scene = value; break;
+                case SceneBuilding.SceneFlag: options.Scene = value; break;
                 case "--screenshot": options.Screenshot = value; break;
                 case "--data-dir": options.DataDir = value; break;
                 case "--platform": options.Platform = value; break;

@@ -115,6 +115,22 @@ public static class ScriptedInput
         for (int i = 0; i < frames && !host.HasQuit; i++) host.Step(frameSeconds);
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds or the real-time limit has passed; true when it held. Sleeps a
+    /// moment between frames so work on other threads (downloads, sockets) can make progress.
+    /// </summary>
+    public static bool StepUntil(this EngineHost host, Func<bool> condition, TimeSpan realTimeLimit, float frameSeconds = DefaultFrame)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > realTimeLimit) return false;
+            host.Step(frameSeconds);
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>The frames-from-now of the first frame of a new gesture: the next frame, or after the last one queued.</summary>
     private static int Begin(EngineHost host, int frames)
     {

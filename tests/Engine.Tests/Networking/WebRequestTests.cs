@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -61,17 +60,7 @@ public sealed class WebRequestTests : HostFixture
     }
 
     /// <summary>Runs frames until the condition holds or ten seconds of real time have passed.</summary>
-    private bool Pump(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) return false;
-            Host.Step(1f / 60f);
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    private bool Pump(Func<bool> condition) => Host.StepUntil(condition, TimeSpan.FromSeconds(10));
 
     public static TheoryData<string, WebRequestResult, long, string> Answers => new()
     {

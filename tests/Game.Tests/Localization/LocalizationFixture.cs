@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Korvel.Framework.Settings;
 using Korvel.Localization;
 using Language = Languages.Language;
@@ -31,15 +30,5 @@ public abstract class LocalizationFixture : GameFixture
     protected static void Stored(Language lang) => PlayerPrefs.SetInt(Languages.settings_lang_pref, (int)lang);
 
     /// <summary>Runs frames until the condition holds or ten seconds of real time have passed.</summary>
-    protected bool Pump(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) return false;
-            Frame();
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    protected bool Pump(Func<bool> condition) => Host.StepUntil(condition, TimeSpan.FromSeconds(10));
 }
