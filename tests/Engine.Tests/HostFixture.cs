@@ -1,4 +1,5 @@
 using Engine;
+using Tests.Shared;
 
 namespace Engine.Tests;
 
@@ -9,21 +10,16 @@ public abstract class HostFixture : IDisposable
     protected readonly List<(string Text, LogType Type)> Logs = new();
 
     /// <summary>This test's own data root, so nothing is written to the user's folders; removed afterwards.</summary>
-    protected readonly string DataRoot = Path.Combine(Path.GetTempPath(), "wobbin-test-" + Guid.NewGuid().ToString("N"));
+    protected readonly string DataRoot = TestSandbox.NewDataRoot("wobbin-test-");
 
     /// <summary>Addresses that OpenURL handed on; nothing is really opened in tests.</summary>
     protected readonly List<string> OpenedUrls = new();
 
     protected HostFixture()
     {
-        // Set before any host is made, so worlds a test makes itself stay inside the test as well.
-        Environment.SetEnvironmentVariable(Application.DataRootVariable, DataRoot);
-        Environment.SetEnvironmentVariable(Application.OpenUrlsVariable, "0");
+        TestSandbox.Enter(DataRoot);
         Host = new EngineHost();
-        Application.DataRoot = DataRoot;
-        Application.UrlOpener = url => { OpenedUrls.Add(url); return true; };
-        Debug.WriteToConsole = false;
-        Application.logMessageReceived += (text, _, type) => Logs.Add((text, type));
+        TestSandbox.Attach(DataRoot, OpenedUrls, (text, _, type) => Logs.Add((text, type)));
     }
 
     protected IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
@@ -31,9 +27,7 @@ public abstract class HostFixture : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
-        Debug.WriteToConsole = true;
-        try { if (Directory.Exists(DataRoot)) Directory.Delete(DataRoot, true); }
-        catch (IOException) { }
+        TestSandbox.Leave(DataRoot);
         GC.SuppressFinalize(this);
     }
 }

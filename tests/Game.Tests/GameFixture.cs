@@ -1,5 +1,6 @@
 using System.Reflection;
 using Korvel.Framework.Services;
+using Tests.Shared;
 
 namespace Game.Tests;
 
@@ -10,7 +11,7 @@ public abstract class GameFixture : IDisposable
     protected readonly List<(string Text, string Stack, LogType Type)> Logs = new();
 
     /// <summary>This test's own data root; removed afterwards.</summary>
-    protected readonly string DataRoot = Path.Combine(Path.GetTempPath(), "wobbin-game-test-" + Guid.NewGuid().ToString("N"));
+    protected readonly string DataRoot = TestSandbox.NewDataRoot("wobbin-game-test-");
 
     /// <summary>Addresses that OpenURL handed on; nothing is really opened in tests.</summary>
     protected readonly List<string> OpenedUrls = new();
@@ -21,18 +22,12 @@ public abstract class GameFixture : IDisposable
     {
         // Loading the game assembly before the host is made lets its reset hooks run with the new world.
         _ = typeof(ServiceContainer).Assembly;
-        // Set before any host is made, so worlds a test makes itself stay inside the test as well.
-        Environment.SetEnvironmentVariable(Application.DataRootVariable, DataRoot);
-        Environment.SetEnvironmentVariable(Application.OpenUrlsVariable, "0");
+        TestSandbox.Enter(DataRoot);
         Host = new EngineHost(new EngineHostOptions { StartupAssemblies = startupAssemblies });
-        // Stored preferences and caches go to a folder of this test, never to the user's own folders.
-        Application.DataRoot = DataRoot;
-        Application.UrlOpener = url => { OpenedUrls.Add(url); return true; };
-        Debug.WriteToConsole = false;
-        Application.logMessageReceived += (text, stack, type) =>
+        TestSandbox.Attach(DataRoot, OpenedUrls, (text, stack, type) =>
         {
             lock (Logs) Logs.Add((text, stack, type));
-        };
+        });
     }
 
     protected IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
@@ -45,9 +40,7 @@ public abstract class GameFixture : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
-        Debug.WriteToConsole = true;
-        try { if (Directory.Exists(DataRoot)) Directory.Delete(DataRoot, true); }
-        catch (IOException) { }
+        TestSandbox.Leave(DataRoot);
         GC.SuppressFinalize(this);
     }
 }
