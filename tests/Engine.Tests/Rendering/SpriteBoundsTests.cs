@@ -71,4 +71,26 @@ public class SpriteBoundsTests : HostFixture
         Assert.Equal(expectedSide, MathF.Sign(sumX));
         Assert.Equal(2, list.TriangleCount);
     }
+
+    [Theory]
+    [InlineData(false, 1f, 1f)]
+    [InlineData(true, 1f, -1f)]    // flipY: drawn below the pivot
+    [InlineData(false, -1f, -1f)]  // negative y scale: drawn below the pivot
+    [InlineData(true, -1f, 1f)]    // both cancel
+    public void Flipping_in_y_mirrors_about_the_pivot_in_bounds_and_triangles(bool flipY, float scaleY, float expectedSide)
+    {
+        MainCamera();
+        var r = SpriteAt("s", Vector3.zero);
+        r.sprite = Box(2f, 1f, pivotY: 0f);
+        r.flipY = flipY;
+        r.transform.localScale = new Vector3(1f, scaleY, 1f);
+
+        var list = Frame(Host);
+        float sumY = 0f;
+        foreach (var v in list.Vertices) sumY += v.y;
+
+        Assert.Equal(expectedSide, MathF.Sign(sumY));
+        Assert.Equal(expectedSide > 0f ? 0f : -1f, r.bounds.min.y, 3);
+        Assert.Equal(expectedSide > 0f ? 1f : 0f, r.bounds.max.y, 3);
+    }
 }

@@ -103,6 +103,26 @@ public class TextAndDrawingTests : UiFixture
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    public void Line_spacing_scales_the_advance_between_lines(float spacing)
+    {
+        FontLocator.Override = _ => null;
+        var canvas = MakeCanvas();
+        var text = MakeRect("t", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400, 300)).gameObject.AddComponent<Text>();
+        text.fontSize = 20;
+        text.text = "one\ntwo\nthree";
+        var single = text.Layout(out _).Select(l => l.Baseline).ToArray();
+        text.lineSpacing = spacing;
+        var spaced = text.Layout(out _).Select(l => l.Baseline).ToArray();
+        Assert.Equal(3, spaced.Length);
+        Assert.Equal(single[0], spaced[0], 2);
+        Assert.Equal((single[1] - single[0]) * spacing, spaced[1] - spaced[0], 2);
+        Assert.Equal((single[2] - single[1]) * spacing, spaced[2] - spaced[1], 2);
+    }
+
+    [Theory]
     [InlineData(Image.FillMethod.Radial360, 0, 0.25f)]
     [InlineData(Image.FillMethod.Radial360, 2, 0.75f)]
     [InlineData(Image.FillMethod.Radial180, 1, 0.5f)]

@@ -151,6 +151,32 @@ public class WidgetTests : UiFixture
         Assert.Equal(field.text, changes[^1]);
     }
 
+    [Theory]
+    [InlineData("abc", "L L B", "bc", 0)]
+    [InlineData("abc", "L L B x", "xbc", 1)]
+    [InlineData("abc", "H D", "bc", 0)]
+    [InlineData("abc", "H L B D E B", "b", 1)]
+    [InlineData("abc", "R R D", "abc", 3)]
+    public void Keys_move_the_caret_and_edit_the_text_where_it_stands(string typed, string keys, string expected, int caret)
+    {
+        var field = MakeField();
+        TapAt(CentreOf(field));
+        foreach (char c in typed) Host.Queue(InputEvent.Typed(c));
+        Host.StepFrames(2);
+        foreach (var k in keys.Split(' '))
+        {
+            if (k.Length == 1 && char.IsLower(k[0])) Host.Queue(InputEvent.Typed(k[0]));
+            else Host.PressKey(k switch
+            {
+                "L" => KeyCode.LeftArrow, "R" => KeyCode.RightArrow, "H" => KeyCode.Home, "E" => KeyCode.End,
+                "B" => KeyCode.Backspace, "D" => KeyCode.Delete, _ => throw new ArgumentException(k),
+            });
+            Host.StepFrames(2);
+        }
+        Assert.Equal(expected, field.text);
+        Assert.Equal(caret, field.caretPosition);
+    }
+
     private InputField MakeField()
     {
         var canvas = MakeCanvas();
