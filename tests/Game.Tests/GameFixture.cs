@@ -24,6 +24,10 @@ public abstract class GameFixture : IDisposable
         _ = typeof(ServiceContainer).Assembly;
         TestSandbox.Enter(DataRoot);
         Host = new EngineHost(new EngineHostOptions { StartupAssemblies = startupAssemblies });
+        Debug.WriteToConsole = false;
+        // A machine without an installed font warns once per world at the first text; looked up before the log is
+        // collected, that line tells nothing about the test and would make log checks depend on the machine.
+        _ = Font.GetBuiltinFont();
         TestSandbox.Attach(DataRoot, OpenedUrls, (text, stack, type) =>
         {
             lock (Logs) Logs.Add((text, stack, type));

@@ -7,47 +7,74 @@ namespace Engine.Tests.Networking;
 /// <summary>Requests against a loopback HTTP server started by the test; nothing leaves the machine.</summary>
 public sealed class WebRequestTests : HostFixture
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly string root;
+    // The slow answer waits for the end of the test, not for a time: a busy machine can run a timer late by
+    // seconds, and a timed answer could then beat the request's own timeout.
+    private readonly TaskCompletionSource slowAnswer = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile int requests;
     private string? lastUserAgent;
 
     public WebRequestTests()
     {
-        int port = FreePort();
-        root = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(root);
-        listener.Start();
-        _ = Task.Run(Serve);
+        (listener, root) = StartListener();
+        _ = Task.Run(AcceptLoop);
     }
 
-    private async Task Serve()
+    // The free port is probed before the listener takes it, so another process may take it in between; a few
+    // fresh ports make that race harmless.
+    private static (HttpListener, string) StartListener()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var made = new HttpListener();
+            var prefix = $"http://127.0.0.1:{FreePort()}/";
+            made.Prefixes.Add(prefix);
+            try
+            {
+                made.Start();
+                return (made, prefix);
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                made.Close();
+            }
+        }
+    }
+
+    private async Task AcceptLoop()
     {
         while (listener.IsListening)
         {
             HttpListenerContext context;
             try { context = await listener.GetContextAsync(); }
             catch (Exception) { return; }
-            Interlocked.Increment(ref requests);
-            lastUserAgent = context.Request.Headers["X-Test"];
-            var path = context.Request.Url!.AbsolutePath;
-            if (path == "/slow") await Task.Delay(3000);
-            var (code, body) = path switch
-            {
-                "/hello" => (200, "\uFEFFhello there"),
-                "/missing" => (404, "nope"),
-                _ => (200, "slow"),
-            };
-            var bytes = Encoding.UTF8.GetBytes(body);
+            // Each request on its own task, so a held slow answer never delays another request.
+            _ = Task.Run(() => Serve(context));
+        }
+    }
+
+    private async Task Serve(HttpListenerContext context)
+    {
+        Interlocked.Increment(ref requests);
+        lastUserAgent = context.Request.Headers["X-Test"];
+        var path = context.Request.Url!.AbsolutePath;
+        if (path == "/slow") await slowAnswer.Task;
+        var (code, body) = path switch
+        {
+            "/hello" => (200, "\uFEFFhello there"),
+            "/missing" => (404, "nope"),
+            _ => (200, "slow"),
+        };
+        var bytes = Encoding.UTF8.GetBytes(body);
+        try
+        {
             context.Response.StatusCode = code;
             context.Response.ContentLength64 = bytes.Length;
-            try
-            {
-                await context.Response.OutputStream.WriteAsync(bytes);
-                context.Response.Close();
-            }
-            catch (Exception) { }
+            await context.Response.OutputStream.WriteAsync(bytes);
+            context.Response.Close();
         }
+        catch (Exception) { }
     }
 
     private static int FreePort()
@@ -59,8 +86,9 @@ public sealed class WebRequestTests : HostFixture
         return port;
     }
 
-    /// <summary>Runs frames until the condition holds or ten seconds of real time have passed.</summary>
-    private bool Pump(Func<bool> condition) => Host.StepUntil(condition, TimeSpan.FromSeconds(10));
+    /// <summary>Runs frames until the condition holds or thirty seconds of real time have passed.</summary>
+    // Only a bound against a hang: on a loaded machine a first loopback connection may take seconds.
+    private bool Pump(Func<bool> condition) => Host.StepUntil(condition, TimeSpan.FromSeconds(30));
 
     public static TheoryData<string, WebRequestResult, long, string> Answers => new()
     {
@@ -144,6 +172,7 @@ public sealed class WebRequestTests : HostFixture
 
     public override void Dispose()
     {
+        slowAnswer.TrySetResult();
         listener.Close();
         base.Dispose();
     }

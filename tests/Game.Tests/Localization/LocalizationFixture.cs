@@ -29,6 +29,7 @@ public abstract class LocalizationFixture : GameFixture
     /// <summary>Stores a language choice as a player's earlier run would have.</summary>
     protected static void Stored(Language lang) => PlayerPrefs.SetInt(Languages.settings_lang_pref, (int)lang);
 
-    /// <summary>Runs frames until the condition holds or ten seconds of real time have passed.</summary>
-    protected bool Pump(Func<bool> condition) => Host.StepUntil(condition, TimeSpan.FromSeconds(10));
+    /// <summary>Runs frames until the condition holds or thirty seconds of real time have passed.</summary>
+    // Only a bound against a hang: on a loaded machine a first TLS handshake on loopback may take seconds.
+    protected bool Pump(Func<bool> condition) => Host.StepUntil(condition, TimeSpan.FromSeconds(30));
 }
