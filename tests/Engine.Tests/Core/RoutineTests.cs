@@ -115,6 +115,33 @@ public class RoutineTests : HostFixture
         Assert.True(stopped!.IsFinished);
     }
 
+    [Theory]
+    [InlineData("handle", 3, 6)]
+    [InlineData("iterator", 3, 6)]
+    [InlineData("all", 3, 3)]
+    [InlineData("handle on another behaviour", 6, 6)]
+    public void Stopping_by_handle_iterator_or_all_ends_only_the_routines_it_names(string how, int firstTicks, int secondTicks)
+    {
+        var runner = NewRunner();
+        var other = runner.gameObject.AddComponent<Runner>();
+        int first = 0, second = 0;
+        IEnumerator Tick(Action tick) { while (true) { tick(); yield return null; } }
+        var firstRoutine = Tick(() => first++);
+        var handle = runner.StartCoroutine(firstRoutine);
+        runner.StartCoroutine(Tick(() => second++));
+        Host.StepFrames(2);
+        switch (how)
+        {
+            case "handle": runner.StopCoroutine(handle!); break;
+            case "iterator": runner.StopCoroutine(firstRoutine); break;
+            case "all": runner.StopAllCoroutines(); break;
+            case "handle on another behaviour": other.StopCoroutine(handle!); break;
+        }
+        Host.StepFrames(3);
+        Assert.Equal(firstTicks, first);
+        Assert.Equal(secondTicks, second);
+    }
+
     [Fact]
     public void Routines_end_when_their_object_is_destroyed_and_a_throwing_routine_is_logged()
     {

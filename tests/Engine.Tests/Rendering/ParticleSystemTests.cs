@@ -138,4 +138,43 @@ public class ParticleSystemTests : HostFixture
         Assert.Equal(5f, local.bounds.center.x, 3);
         Assert.Equal(2, DrawnOrder(Frame(Host)).Count);
     }
+
+    [Fact]
+    public void Gravity_pulls_a_particle_down_and_size_and_colour_follow_its_age()
+    {
+        MainCamera();
+        var ps = Make(rate: 0f, lifetime: 2f);
+        var main = ps.main;
+        main.startSpeed = 0f;
+        main.startSize = 1f;
+        main.startColor = Color.white;
+        main.gravityModifier = 1f;
+        var shape = ps.shape;
+        shape.enabled = false;
+        var size = ps.sizeOverLifetime;
+        size.enabled = true;
+        size.size = MinMaxCurve.Linear(1f, 0f);
+        var colour = ps.colorOverLifetime;
+        colour.enabled = true;
+        colour.color = new MinMaxGradient(Fade());
+        ps.Emit(1);
+        for (int i = 0; i < 59; i++) Host.Step(Frame60);
+        var list = Frame(Host);
+
+        // One second into a two-second life: half-grown down, half faded, fallen about g t^2 / 2.
+        Assert.InRange(ps.bounds.center.y, -5.2f, -4.8f);
+        var v = list.Vertices.ToArray();
+        Assert.NotEmpty(v);
+        float width = v.Max(p => p.x) - v.Min(p => p.x);
+        Assert.InRange(width, 0.45f, 0.55f);
+        Assert.All(v, p => Assert.InRange(p.color.r, 120, 135));
+    }
+
+    private static Gradient Fade()
+    {
+        var g = new Gradient();
+        g.SetKeys(new[] { new GradientColorKey(Color.white, 0f), new GradientColorKey(Color.black, 1f) },
+            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f) });
+        return g;
+    }
 }
