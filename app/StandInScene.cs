@@ -70,33 +70,9 @@ public static class StandInScene
 
         var canvasObject = new GameObject("Title canvas");
         canvasObject.AddComponent<Canvas>();
-        var titleObject = new GameObject("Title");
-        titleObject.transform.SetParent(canvasObject.transform, false);
-        var title = titleObject.AddComponent<Text>();
-        if (titleObject.transform is RectTransform rect)
-        {
-            rect.anchorMin = new Vector2(0f, 1f);
-            rect.anchorMax = new Vector2(1f, 1f);
-            rect.pivot = new Vector2(0.5f, 1f);
-            rect.sizeDelta = new Vector2(0f, 70f);
-            rect.anchoredPosition = new Vector2(0f, -14f);
-        }
-        title.font = Font.GetBuiltinFont();
-        title.fontSize = 40;
-        title.alignment = TextAnchor.UpperCenter;
-        title.color = new Color(0.25f, 0.16f, 0.1f, 1f);
-        title.text = "Wobbin's scout outing";
+        ScenePieces.AddTitle(canvasObject.transform, "Wobbin's scout outing", 70f, 14f, 40);
     }
 
-    private static SpriteRenderer Place(string path, Vector2 position, string layer, int order, float scale = 1f)
-    {
-        var go = new GameObject(path[(path.LastIndexOf('/') + 1)..]);
-        go.transform.position = position;
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Resources.Load<Sprite>(path);
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
-    }
+    private static SpriteRenderer Place(string path, Vector2 position, string layer, int order, float scale = 1f) =>
+        ScenePieces.PlaceSprite(path, position, order, scale, layer);
 }

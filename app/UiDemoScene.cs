@@ -2,6 +2,7 @@ using Engine;
 using Korvel.Framework.Scenes;
 using Engine.EventSystems;
 using Engine.UI;
+using Korvel.Framework.UI;
 
 namespace App;
 
@@ -36,17 +37,10 @@ public static class UiDemoScene
     public static void Build()
     {
         SceneBuilding.AddMainCamera(new Color(0.36f, 0.62f, 0.84f, 1f));
-        new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
+        ScenePieces.AddEventSystem();
         new GameObject("DevLine").AddComponent<DevLine>();
 
-        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280, 720);
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        var root = (RectTransform)canvasObject.transform;
+        var root = ScenePieces.AddOverlayCanvas();
 
         var panel = Box("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1100, 600), new Color(1f, 0.97f, 0.9f, 0.95f));
         Label(panel, "Title", "Toolkit demo — Демонстрация", 40, new Vector2(0, 250), new Vector2(1000, 60), TextAnchor.MiddleCenter, Color.black).gameObject.AddComponent<Outline>().effectColor = new Color(1f, 1f, 1f, 0.8f);
@@ -121,42 +115,24 @@ public static class UiDemoScene
         ring.fillMethod = Image.FillMethod.Radial360;
         ring.fillOrigin = (int)Image.Origin360.Top;
         var percent = Label(ring.rectTransform, "Percent", "", 30, Vector2.zero, Vector2.zero, TextAnchor.MiddleCenter, Color.black, stretch: true);
-        var spin = canvasObject.AddComponent<Spin>();
+        var spin = root.gameObject.AddComponent<Spin>();
         spin.Fill = ring;
         spin.Label = percent;
     }
 
     private static RectTransform Rect(string name, Component parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent.transform, false);
-        rt.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
+        var centre = pivot ?? new Vector2(0.5f, 0.5f);
+        CanvasConstructor.AddObject(name, parent.transform, out var rt, new Vector4(anchorMin.x, anchorMin.y, anchorMax.x, anchorMax.y),
+            new Rect(position.x, position.y, size.x, size.y), centre.x, centre.y);
         return rt;
     }
 
-    private static Image Box(string name, Component parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color colour)
-    {
-        var image = Rect(name, parent, anchorMin, anchorMax, position, size).gameObject.AddComponent<Image>();
-        image.color = colour;
-        return image;
-    }
+    private static Image Box(string name, Component parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color colour) =>
+        ScenePieces.AddBox(name, parent.transform, anchorMin, anchorMax, position, size, colour);
 
-    private static Text Label(Component parent, string name, string text, int size, Vector2 position, Vector2 box, TextAnchor alignment, Color colour, bool stretch = false)
-    {
-        var rt = stretch
-            ? Rect(name, parent, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero)
-            : Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, box);
-        var t = rt.gameObject.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.alignment = alignment;
-        t.color = colour;
-        t.raycastTarget = false;
-        return t;
-    }
+    private static Text Label(Component parent, string name, string text, int size, Vector2 position, Vector2 box, TextAnchor alignment, Color colour, bool stretch = false) =>
+        stretch
+            ? ScenePieces.AddFillingLabel(parent.transform, name, text, size, alignment, colour)
+            : ScenePieces.AddLabel(parent.transform, name, text, size, alignment, colour, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, box);
 }

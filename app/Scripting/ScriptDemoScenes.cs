@@ -58,9 +58,9 @@ public static class ScriptDemoScenes
 
     private static void BuildCamp()
     {
-        AddCamera(new Color(0.43f, 0.72f, 0.93f, 1f));
-        Place("Sprites/Background/ground", new Vector2(0f, -3.2f), -99, 1.2f);
-        var tent = Place("Sprites/Scenery/tent", new Vector2(0f, -1.5f), 0, 1.4f);
+        SceneBuilding.AddMainCamera(new Color(0.43f, 0.72f, 0.93f, 1f));
+        ScenePieces.PlaceSprite("Sprites/Background/ground", new Vector2(0f, -3.2f), -99, 1.2f);
+        var tent = ScenePieces.PlaceSprite("Sprites/Scenery/tent", new Vector2(0f, -1.5f), 0, 1.4f).gameObject;
         tent.name = "Tent";
         tent.AddComponent<BoxCollider2D>().size = new Vector2(3f, 3f);
         tent.AddComponent<Tent>();
@@ -70,9 +70,9 @@ public static class ScriptDemoScenes
 
     private static void BuildMeadow()
     {
-        AddCamera(new Color(0.55f, 0.85f, 0.55f, 1f));
-        Place("Sprites/Scenery/bush_1", new Vector2(-2f, -2.5f), 0, 1.3f);
-        new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
+        SceneBuilding.AddMainCamera(new Color(0.55f, 0.85f, 0.55f, 1f));
+        ScenePieces.PlaceSprite("Sprites/Scenery/bush_1", new Vector2(-2f, -2.5f), 0, 1.3f);
+        ScenePieces.AddEventSystem();
         var canvas = CanvasConstructor.CreateCanvas("Meadow canvas", RenderMode.ScreenSpaceOverlay, 0);
         var back = CanvasConstructor.AddButton(canvas, "Back", () => SceneLoaderBase.SwitchToScene(Name, FadeSeconds));
         back.gameObject.name = "Back";
@@ -82,21 +82,5 @@ public static class ScriptDemoScenes
         rect.anchoredPosition = new Vector2(0f, -200f);
         new GameObject("Greeting").AddComponent<Greeting>();
         Debug.Log("ScriptDemo ► the meadow is ready.");
-    }
-
-    private static void AddCamera(Color background)
-    {
-        SceneBuilding.AddMainCamera(background);
-    }
-
-    private static GameObject Place(string path, Vector2 position, int order, float scale)
-    {
-        var go = new GameObject(path[(path.LastIndexOf('/') + 1)..]);
-        go.transform.position = position;
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = Resources.Load<Sprite>(path);
-        renderer.sortingOrder = order;
-        return go;
     }
 }

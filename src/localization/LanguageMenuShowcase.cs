@@ -54,10 +54,9 @@ public static class LanguageMenuShowcase
     {
         KorvelSettings.settings.available_languages = Offered;
         SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
-        new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
+        ScenePieces.AddEventSystem();
 
-        var canvas = CanvasConstructor.CreateCanvas("Language canvas", RenderMode.ScreenSpaceOverlay, 0);
-        canvas.GetComponent<CanvasScaler>()!.referenceResolution = new Vector2(1280f, 720f);
+        var canvas = ScenePieces.AddOverlayCanvas("Language canvas");
         var root = new CanvasConstructor("Language menu", canvas).baseTran;
 
         var title = CanvasConstructor.AddText("Play", root, 120f, 150f);

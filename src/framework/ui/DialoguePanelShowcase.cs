@@ -52,15 +52,8 @@ public static class DialoguePanelShowcase
             new Vector3(5.5f, 3f, 0f), -6);
         sun.gameObject.AddComponent<EndlessRotation>().speed = new Vector3(0f, 0f, 0.5f);
 
-        new GameObject("EventSystem", typeof(EventSystem), typeof(StandaloneInputModule));
-        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280, 720);
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        var root = (RectTransform)canvasObject.transform;
+        ScenePieces.AddEventSystem();
+        var root = ScenePieces.AddOverlayCanvas();
 
         var link = Box("Website", root, new Vector2(1f, 0f), new Vector2(-140, 50), new Vector2(240, 60), new Color(0.3f, 0.45f, 0.8f));
         Label(link.rectTransform, "Website", 24, Color.white);
@@ -100,41 +93,12 @@ public static class DialoguePanelShowcase
         new GameObject("Opener").AddComponent<OpenSoon>().panel = panel;
     }
 
-    private static SpriteRenderer Scenery(string name, VectorShape shape, Vector3 position, int order)
-    {
-        var renderer = new GameObject(name).AddComponent<SpriteRenderer>();
-        renderer.sprite = Sprite.CreateVector(name, shape);
-        renderer.sortingOrder = order;
-        renderer.transform.position = position;
-        return renderer;
-    }
+    private static SpriteRenderer Scenery(string name, VectorShape shape, Vector3 position, int order) =>
+        ScenePieces.AddScenery(name, shape, position, order);
 
-    private static Image Box(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = rect.anchorMax = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        var image = go.AddComponent<Image>();
-        image.color = colour;
-        return image;
-    }
+    private static Image Box(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour) =>
+        ScenePieces.AddBox(name, parent, anchor, anchor, position, size, colour);
 
-    private static void Label(RectTransform parent, string text, int size, Color colour)
-    {
-        var go = new GameObject("Text", typeof(RectTransform));
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = Vector2.zero;
-        rect.anchorMax = Vector2.one;
-        rect.sizeDelta = Vector2.zero;
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = colour;
-        label.raycastTarget = false;
-    }
+    private static void Label(RectTransform parent, string text, int size, Color colour) =>
+        ScenePieces.AddFillingLabel(parent, "Text", text, size, TextAnchor.MiddleCenter, colour);
 }

@@ -47,10 +47,5 @@ public static class WarningPanelShowcase
         new GameObject("Filling").AddComponent<Filling>().box = box;
     }
 
-    private static void Scenery(string name, VectorShape shape, Vector3 position)
-    {
-        var renderer = new GameObject(name).AddComponent<SpriteRenderer>();
-        renderer.sprite = Sprite.CreateVector(name, shape);
-        renderer.transform.position = position;
-    }
+    private static void Scenery(string name, VectorShape shape, Vector3 position) => ScenePieces.AddScenery(name, shape, position);
 }

@@ -73,17 +73,7 @@ public static class PlaceholderScenes
     }
 
     /// <summary>A screen-space canvas scaled from 1280x720, with its event raycaster.</summary>
-    public static RectTransform AddCanvas()
-    {
-        var canvasObject = new GameObject("Canvas", typeof(RectTransform));
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280, 720);
-        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
-        canvasObject.AddComponent<GraphicRaycaster>();
-        return (RectTransform)canvasObject.transform;
-    }
+    public static RectTransform AddCanvas() => ScenePieces.AddOverlayCanvas();
 
     /// <summary>The scene's name across the top of the canvas.</summary>
     public static Text AddTitle(RectTransform canvas, string name)
