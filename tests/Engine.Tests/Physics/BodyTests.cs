@@ -143,6 +143,40 @@ public class BodyTests : HostFixture
     }
 
     [Fact]
+    public void A_body_not_simulated_hangs_still_and_falls_with_its_speed_once_simulated_again()
+    {
+        var (ball, rb, _) = Ball(Vector2.zero);
+        Host.RunFor(0.2f, Dt);
+        float fallen = ball.transform.position.y;
+        Assert.True(fallen < -0.1f);
+        var speed = rb.velocity;
+        rb.simulated = false;
+        Host.RunFor(0.5f, Dt);
+        Assert.Equal(fallen, ball.transform.position.y, 4);
+        rb.simulated = true;
+        Host.Step(Dt);
+        Assert.True(rb.velocity.y <= speed.y, $"speed {rb.velocity} before {speed}");
+        Assert.True(ball.transform.position.y < fallen);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0.3642f)]
+    [InlineData(5f, 0.00515f)]
+    public void Linear_drag_slows_a_moving_body_step_by_step(float drag, float shareLeft)
+    {
+        var (_, rb, _) = Ball(Vector2.zero);
+        rb.gravityScale = 0f;
+        rb.drag = drag;
+        Host.Step(Dt);
+        rb.velocity = new Vector2(2f, 0f);
+        // The physics library takes drag times the step off the speed in each step.
+        for (int i = 0; i < 50; i++) Host.Step(Dt);
+        Assert.InRange(rb.velocity.x, 2f * shareLeft * 0.97f - 0.001f, 2f * shareLeft * 1.03f + 0.001f);
+    }
+
+    [Fact]
     public void Frozen_axes_and_rotation_hold_under_gravity_and_torque()
     {
         var (ball, rb, steps) = Ball(Vector2.zero);
