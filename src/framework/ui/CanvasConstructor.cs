@@ -65,6 +65,15 @@ public class CanvasConstructor
     public static GameObject AddObject(string name, Transform parent, Vector4 anchor, Rect rect, float pivotX = 0.5f, float pivotY = 0.5f) =>
         AddObject(name, parent, out _, anchor, rect, pivotX, pivotY);
 
+    /// <summary>Makes the rectangle fill its parent exactly: anchors at the corners, no size delta, no offset.</summary>
+    public static void Stretch(RectTransform rect)
+    {
+        rect.anchorMin = Vector2.zero;
+        rect.anchorMax = Vector2.one;
+        rect.sizeDelta = Vector2.zero;
+        rect.anchoredPosition = Vector2.zero;
+    }
+
     /// <summary>A root canvas of that render mode, scaling with the screen size (expand), with a pointer raycaster.</summary>
     public static Canvas CreateCanvas(string name, RenderMode renderMode, out RectTransform rectTransform)
     {

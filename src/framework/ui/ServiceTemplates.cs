@@ -39,7 +39,7 @@ public sealed class ServiceTemplates : IAssetGenerator
     public static GameObject BuildFadeScreen()
     {
         var root = GameObject.CreateTemplate(ServiceFade.prefab_path, typeof(RectTransform), typeof(CanvasGroup), typeof(Image), typeof(ServiceFade));
-        Stretch((RectTransform)root.transform);
+        CanvasConstructor.Stretch((RectTransform)root.transform);
         root.GetComponent<CanvasGroup>()!.alpha = 0f;
         root.GetComponent<Image>()!.color = FadeColor;
 
@@ -88,14 +88,6 @@ public sealed class ServiceTemplates : IAssetGenerator
         text.raycastTarget = false;
         root.GetComponent<ServiceMessage>()!.message = text;
         return root;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.zero;
-        rect.anchorMax = Vector2.one;
-        rect.sizeDelta = Vector2.zero;
-        rect.anchoredPosition = Vector2.zero;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, params Type[] components)

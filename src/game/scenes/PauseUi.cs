@@ -22,9 +22,9 @@ public static class PauseUi
 
         var dialog = CanvasConstructor.AddObject("Pause dialog", canvas, out var dialogRect);
         dialog.SetActive(false);
-        Stretch(dialogRect);
+        CanvasConstructor.Stretch(dialogRect);
         var blocker = Box("Blocker", dialogRect, new Vector2(0.5f, 0.5f), Vector2.zero, Vector2.zero, new Color(0f, 0f, 0f, 0.55f));
-        Stretch(blocker.rectTransform);
+        CanvasConstructor.Stretch(blocker.rectTransform);
         var body = Box("Body", dialogRect, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(560f, 360f), new Color(1f, 0.96f, 0.86f, 1f));
         var title = Box("Title", body.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(560f, 110f), new Color(0.95f, 0.7f, 0.35f, 1f));
         Label(title.rectTransform, "Pause", 52);
@@ -51,14 +51,6 @@ public static class PauseUi
         var back = new GameObject("Back key").AddComponent<SwitchBackToScene>();
         back.target_scene = target;
         return back;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.zero;
-        rect.anchorMax = Vector2.one;
-        rect.sizeDelta = Vector2.zero;
-        rect.anchoredPosition = Vector2.zero;
     }
 
     private static void Bar(RectTransform parent, float x)
