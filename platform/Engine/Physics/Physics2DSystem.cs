@@ -702,7 +702,7 @@ internal sealed class Physics2DSystem : WorldSystem
         int m = 0;
         for (int i = 0; i < n; i++)
         {
-            var g = colliders[i].WorldGeometry();
+            var g = Simulated(colliders[i]) ? colliders[i].WorldGeometry() : null;
             geometry[i] = g;
             if (g == null) continue;
             sortKeys[m] = g.Min.x;
@@ -771,7 +771,15 @@ internal sealed class Physics2DSystem : WorldSystem
     }
 
     private bool Eligible(Collider2D c, int layerMask) =>
-        (layerMask & (1 << c.gameObject.layer)) != 0 && (QueriesHitTriggers || !c.isTrigger);
+        (layerMask & (1 << c.gameObject.layer)) != 0 && (QueriesHitTriggers || !c.isTrigger) && Simulated(c);
+
+    // The colliders of a body taken out of the simulation take no part in queries, touches or triggers either.
+    private static bool Simulated(Collider2D c)
+    {
+        var l = c.Link;
+        var rb = l.Resolved ? l.Attached : c.attachedRigidbody;
+        return rb == null || rb.simulated;
+    }
 
     public int CollectPoint(Vector2 point, int layerMask, string query)
     {

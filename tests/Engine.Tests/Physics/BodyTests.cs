@@ -143,7 +143,7 @@ public class BodyTests : HostFixture
     }
 
     [Fact]
-    public void A_body_not_simulated_hangs_still_and_falls_with_its_speed_once_simulated_again()
+    public void A_body_not_simulated_hangs_still_out_of_queries_and_falls_with_its_speed_once_simulated_again()
     {
         var (ball, rb, _) = Ball(Vector2.zero);
         Host.RunFor(0.2f, Dt);
@@ -153,8 +153,10 @@ public class BodyTests : HostFixture
         rb.simulated = false;
         Host.RunFor(0.5f, Dt);
         Assert.Equal(fallen, ball.transform.position.y, 4);
+        Assert.Null(Physics2D.OverlapPoint(ball.transform.position));
         rb.simulated = true;
         Host.Step(Dt);
+        Assert.Same(ball.GetComponent<Collider2D>(), Physics2D.OverlapPoint(ball.transform.position));
         Assert.True(rb.velocity.y <= speed.y, $"speed {rb.velocity} before {speed}");
         Assert.True(ball.transform.position.y < fallen);
         Assert.Empty(Errors);

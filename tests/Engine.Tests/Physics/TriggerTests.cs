@@ -62,6 +62,26 @@ public class TriggerTests : HostFixture
     }
 
     [Fact]
+    public void Taking_a_body_out_of_the_simulation_ends_its_trigger_touches_until_it_comes_back()
+    {
+        var target = Make("box", "target", Vector2.zero, true);
+        var mover = Make("circle", "mover", Vector2.zero, false);
+        var rb = mover.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        Host.Step(Step);
+        var t = target.GetComponent<PhysicsProbe>()!;
+        Assert.Equal(1, t.Count("TriggerEnter:mover"));
+        rb.simulated = false;
+        Host.Step(Step);
+        Host.Step(Step);
+        Assert.Equal(1, t.Count("TriggerExit:mover"));
+        rb.simulated = true;
+        Host.Step(Step);
+        Assert.Equal(2, t.Count("TriggerEnter:mover"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_collider_in_the_notch_of_a_concave_outline_does_not_overlap_it()
     {
         var l = Make("L", "L", Vector2.zero, true);
