@@ -22,7 +22,7 @@ public static class CanvasShowcase
     public static void Build()
     {
         SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
-        new GameObject("EventSystem", typeof(Engine.EventSystems.EventSystem), typeof(Engine.EventSystems.StandaloneInputModule));
+        ScenePieces.AddEventSystem();
 
         var canvas = CanvasConstructor.CreateCanvas("Showcase canvas", RenderMode.ScreenSpaceOverlay, 0);
         var root = new CanvasConstructor("Showcase", canvas).baseTran;
