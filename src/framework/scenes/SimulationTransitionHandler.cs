@@ -22,17 +22,11 @@ public class SimulationTransitionHandler : TransitionHandler
     {
         this.screen_changed = screen_changed;
         this.show_ads = show_ads;
-        visible_loading_ui = false;
-        handle_loadables = true;
-        fade_color = new Color(0f, 0f, 0f, 1f);
+        SetUpSimulatedChange();
     }
 
     /// <summary>Starts the fade to black.</summary>
-    protected override void PrepareTransition()
-    {
-        SceneLoaderBase.LogMessage("Prepare simulation transition without change scene");
-        ServiceFade.FadeScreen(1f, fade_in_duration, ScreenGotObscured, new Color(0f, 0f, 0f, 1f));
-    }
+    protected override void PrepareTransition() => FadeToBlackKeepingTheScene(ScreenGotObscured);
 
     private void ScreenGotObscured()
     {

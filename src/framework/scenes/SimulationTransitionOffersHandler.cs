@@ -27,17 +27,11 @@ public class SimulationTransitionOffersHandler : TransitionHandler
     {
         this.transition_name = transition_name;
         this.screen_changed = screen_changed;
-        visible_loading_ui = false;
-        handle_loadables = true;
-        fade_color = new Color(0f, 0f, 0f, 1f);
+        SetUpSimulatedChange();
     }
 
     /// <summary>Starts the fade to black.</summary>
-    protected override void PrepareTransition()
-    {
-        SceneLoaderBase.LogMessage("Prepare simulation transition without change scene");
-        ServiceFade.FadeScreen(1f, fade_in_duration, ScreenGotObscured, new Color(0f, 0f, 0f, 1f));
-    }
+    protected override void PrepareTransition() => FadeToBlackKeepingTheScene(ScreenGotObscured);
 
     private void ScreenGotObscured()
     {

@@ -129,6 +129,21 @@ public abstract class TransitionHandler
         return reply;
     }
 
+    /// <summary>The settings of a change that keeps its scene: no loading indicators, pending resources loaded, a black fade.</summary>
+    protected void SetUpSimulatedChange()
+    {
+        visible_loading_ui = false;
+        handle_loadables = true;
+        fade_color = new Color(0f, 0f, 0f, 1f);
+    }
+
+    /// <summary>Fades to black for a change that keeps its scene, then calls back once the screen is dark.</summary>
+    protected void FadeToBlackKeepingTheScene(Action onObscured)
+    {
+        SceneLoaderBase.LogMessage("Prepare simulation transition without change scene");
+        ServiceFade.FadeScreen(1f, fade_in_duration, onObscured, new Color(0f, 0f, 0f, 1f));
+    }
+
     /// <summary>Goes on loading at the first report that no full-screen ad is visible.</summary>
     public void ContinueLoadAfterAdsOfferDone(bool adsVisible)
     {
