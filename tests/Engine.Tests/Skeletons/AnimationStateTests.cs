@@ -65,7 +65,7 @@ public class AnimationStateTests : HostFixture
     {
         var entry = state.SetAnimation(0, "jump", false)!;
         var values = new List<string>();
-        entry.Event += (_, e) => values.Add($"{e.Time}:{e.Int}:{e.Float}:{e.String}");
+        entry.Event += (_, e) => values.Add(FormattableString.Invariant($"{e.Time}:{e.Int}:{e.Float}:{e.String}"));
         journal.Run(state, 8f, step);
         Assert.Equal(new[] { "0:1:0.5:bang", "0.5:1:2:bang", "1.5:1:0.5:land" }, values);
         Assert.Equal(new[] { "start jump", "event jump hit@0", "event jump hit@0.5", "event jump hit@1.5", "complete jump" }, journal.Lines);

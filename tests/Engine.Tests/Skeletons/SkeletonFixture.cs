@@ -50,7 +50,7 @@ public sealed class StateJournal
         state.Start += e => Lines.Add($"start {e}");
         state.End += e => Lines.Add($"end {e}");
         state.Complete += e => Lines.Add($"complete {e}");
-        state.Event += (e, ev) => Lines.Add($"event {e} {ev.Name}@{ev.Time}");
+        state.Event += (e, ev) => Lines.Add(FormattableString.Invariant($"event {e} {ev.Name}@{ev.Time}"));
     }
 
     public List<string> Only(string kind) => Lines.Where(l => l.StartsWith(kind + " ", StringComparison.Ordinal)).ToList();

@@ -23,7 +23,7 @@ public class SettingsAssetTests : GameFixture
     }
 
     private static object? Groups(KorvelSettingsData s) =>
-        string.Join(" ", s.audio_groups.Select(g => $"{g.isMusicLike}/{g.isSoloGroup}/{g.volume_multiplier}"));
+        string.Join(" ", s.audio_groups.Select(g => FormattableString.Invariant($"{g.isMusicLike}/{g.isSoloGroup}/{g.volume_multiplier}")));
 
     [Fact]
     public void A_fresh_asset_holds_the_fresh_values()
