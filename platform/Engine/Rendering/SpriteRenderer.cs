@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -80,15 +83,46 @@ public class SpriteRenderer : Renderer
         float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
         float xx = m.m00 * fx, xy = m.m01 * fy, xo = m.m03, yx = m.m10 * fx, yy = m.m11 * fy, yo = m.m13;
         var span = list.AddTriangles(source.Length, s.texture);
-        for (int i = 0; i < span.Length && i < source.Length; i++)
+        int n = Math.Min(span.Length, source.Length);
+        // A hundred thousand corners a frame with placeholder art: the loop walks refs without bounds checks
+        // and keeps the untinted case free of per-corner colour work.
+        ref DrawVertex dst = ref MemoryMarshal.GetReference(span);
+        ref DrawVertex src = ref MemoryMarshal.GetArrayDataReference(source);
+        if (plain)
         {
-            ref readonly var src = ref source[i];
-            ref var v = ref span[i];
-            v.x = xx * src.x + xy * src.y + xo;
-            v.y = yx * src.x + yy * src.y + yo;
-            v.u = src.u;
-            v.v = src.v;
-            v.color = plain ? src.color : Multiply(src.color, tint32);
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var a = ref Unsafe.Add(ref src, i);
+                ref var v = ref Unsafe.Add(ref dst, i);
+                float sx = a.x, sy = a.y;
+                v.x = xx * sx + xy * sy + xo;
+                v.y = yx * sx + yy * sy + yo;
+                v.u = a.u;
+                v.v = a.v;
+                v.color = a.color;
+            }
+        }
+        else
+        {
+            // Neighbouring corners nearly always share a colour, so the last product is reused.
+            Color32 lastIn = default, lastOut = Multiply(default, tint32);
+            for (int i = 0; i < n; i++)
+            {
+                ref readonly var a = ref Unsafe.Add(ref src, i);
+                ref var v = ref Unsafe.Add(ref dst, i);
+                float sx = a.x, sy = a.y;
+                v.x = xx * sx + xy * sy + xo;
+                v.y = yx * sx + yy * sy + yo;
+                v.u = a.u;
+                v.v = a.v;
+                var c = a.color;
+                if (!c.Equals(lastIn))
+                {
+                    lastIn = c;
+                    lastOut = Multiply(c, tint32);
+                }
+                v.color = lastOut;
+            }
         }
         var labels = s.Labels;
         for (int i = 0; i < labels.Length; i++)
