@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -88,7 +89,26 @@ public class SpriteRenderer : Renderer
         // and keeps the untinted case free of per-corner colour work.
         ref DrawVertex dst = ref MemoryMarshal.GetReference(span);
         ref DrawVertex src = ref MemoryMarshal.GetArrayDataReference(source);
-        if (plain)
+        if (plain && Vector128.IsHardwareAccelerated)
+        {
+            // Position and texture coordinates travel as one four-float lane set; the sums run in the same
+            // order as the scalar loop, so the corners come out bit for bit the same.
+            var colX = Vector128.Create(xx, yx, 0f, 0f);
+            var colY = Vector128.Create(xy, yy, 0f, 0f);
+            var offset = Vector128.Create(xo, yo, 0f, 0f);
+            var keepUv = Vector128.Create(0, 0, -1, -1).AsSingle();
+            for (int i = 0; i < n; i++)
+            {
+                ref var a = ref Unsafe.Add(ref src, i);
+                ref var v = ref Unsafe.Add(ref dst, i);
+                var p = Vector128.LoadUnsafe(ref Unsafe.As<DrawVertex, float>(ref a));
+                var t = Vector128.Shuffle(p, Vector128.Create(0, 0, 0, 0)) * colX
+                    + Vector128.Shuffle(p, Vector128.Create(1, 1, 1, 1)) * colY + offset;
+                Vector128.ConditionalSelect(keepUv, p, t).StoreUnsafe(ref Unsafe.As<DrawVertex, float>(ref v));
+                v.color = a.color;
+            }
+        }
+        else if (plain)
         {
             for (int i = 0; i < n; i++)
             {
