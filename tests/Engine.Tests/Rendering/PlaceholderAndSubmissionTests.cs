@@ -21,6 +21,39 @@ public class PlaceholderAndSubmissionTests : HostFixture
         Assert.NotNull(Resources.Load<Texture2D>(path));
     }
 
+    // Guards the fast corner copy: every corner must land exactly where the plain affine sum puts it,
+    // with texture coordinates and colours untouched (or multiplied by the tint), flipped or not.
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void Vector_sprite_corners_are_the_affine_image_of_the_sprite_with_colours_tinted(bool tinted, bool flipX, bool flipY)
+    {
+        var sprite = PlaceholderSprites.Create("tree")!;
+        var m = Matrix4x4.TRS(new Vector3(1.25f, -2.5f, 3f), Quaternion.Euler(0f, 0f, 37f), new Vector3(1.5f, -0.75f, 1f));
+        var tint = tinted ? new Color(0.5f, 0.8f, 0.25f, 0.6f) : Color.white;
+        var list = new DrawList();
+        list.BeginPass(null, 100, 100);
+        list.BeginScreenItem(0, 0, null);
+
+        SpriteRenderer.DrawSprite(list, sprite, m, tint, flipX, flipY);
+
+        var source = sprite.Expanded;
+        var drawn = list.Vertices;
+        Assert.Equal(source.Length, drawn.Length);
+        float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
+        Color32 tint32 = tint;
+        for (int i = 0; i < source.Length; i++)
+        {
+            var s = source[i];
+            Assert.Equal(m.m00 * fx * s.x + m.m01 * fy * s.y + m.m03, drawn[i].x);
+            Assert.Equal(m.m10 * fx * s.x + m.m11 * fy * s.y + m.m13, drawn[i].y);
+            Assert.Equal((s.u, s.v), (drawn[i].u, drawn[i].v));
+            Assert.Equal(tinted ? SpriteRenderer.Multiply(s.color, tint32) : s.color, drawn[i].color);
+        }
+    }
+
     [Fact]
     public void An_unknown_sprite_name_loads_as_null_and_is_reported_once()
     {
