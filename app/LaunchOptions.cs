@@ -92,6 +92,16 @@ public sealed class LaunchOptions
 
     private static readonly string[] ValueFlags = { SceneBuilding.SceneFlag, "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", HiddenInformation.AccessCodeFlag, "--script", "--trace" };
 
+    /// <summary>Replaces the named scene by its own name (letter case as the scene has it); false when no scene has that name.</summary>
+    public bool ResolveScene()
+    {
+        if (Scene == null) return true;
+        if (LaunchScenes.Resolve(Scene) is not string name) return false;
+        Scene = name;
+        All[SceneBuilding.SceneFlag] = name;
+        return true;
+    }
+
     /// <summary>Reads the arguments; false with a message for the player when they do not make sense.</summary>
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {

@@ -32,6 +32,11 @@ public static class Program
             output.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (!options.ResolveScene())
+        {
+            error.WriteLine(LaunchScenes.Refusal(options.Scene!));
+            return 2;
+        }
         Script? script = null;
         if (options.Script != null)
         {
@@ -64,6 +69,8 @@ public static class Program
                 StartupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly },
                 Seed = options.Seed,
                 Backend = window,
+                // A named game scene is the first scene loaded, so the start-up scene's hand-over never starts.
+                FirstScene = options.Scene,
             });
             if (sound != null) AudioSystem.Current.Output = sound;
             if (options.Trace != null)
@@ -88,7 +95,7 @@ public static class Program
             if (options.Scene == ScriptDemoScenes.Name) ScriptDemoScenes.Register();
             window?.Poll(host);
             host.Start();
-            if (!StartScene(options, error)) return 2;
+            StartScene(options);
             trace?.Watch(host);
             int code = 0;
             if (runner != null)
@@ -136,51 +143,32 @@ public static class Program
         return true;
     }
 
-    private static bool StartScene(LaunchOptions options, TextWriter error)
+    private static void StartScene(LaunchOptions options)
     {
         // Registered before the start, so the first scene of the build list is already the demo's camp.
-        if (options.Scene == ScriptDemoScenes.Name) return true;
+        if (options.Scene == ScriptDemoScenes.Name) return;
         if (options.Scene == FadeDemoScene.Name)
         {
             FadeDemoScene.Build();
-            return true;
+            return;
         }
         if (options.Scene == AudioDemoScene.Name)
         {
             AudioDemoScene.Build();
-            return true;
+            return;
         }
         if (HiddenMenuDemoScene.Handles(options.Scene))
         {
             HiddenMenuDemoScene.Build(options.Scene!);
-            return true;
+            return;
         }
         if (options.Scene == UiDemoScene.Name)
         {
             UiDemoScene.Build();
-            return true;
+            return;
         }
-        if (BuildSettings.sceneCount == 0)
-        {
-            // Only a name that no part of the game claimed leaves the build list empty: a typing error, not a stand-in.
-            if (options.Scene != null)
-            {
-                error.WriteLine($"There is no scene '{options.Scene}'. Game scenes: {string.Join(", ", Enum.GetNames<Korvel.Framework.Scenes.Scenes>().Where(n => n != "None"))}; developer scenes are listed in the README.");
-                return false;
-            }
-            StandInScene.Build();
-            return true;
-        }
-        if (options.Scene == null) return true;
-        if (!Application.CanStreamedLevelBeLoaded(options.Scene))
-        {
-            var names = Enumerable.Range(0, BuildSettings.sceneCount).Select(BuildSettings.GetSceneName);
-            error.WriteLine($"There is no scene '{options.Scene}'. Scenes: {string.Join(", ", names)}.");
-            return false;
-        }
-        // Mended: a scene that the build list already started as its first was built a second time.
-        if (SceneManager.GetActiveScene().name != options.Scene) SceneManager.LoadScene(options.Scene);
-        return true;
+        // Only a launch without any part of the game leaves the build list empty.
+        if (BuildSettings.sceneCount == 0) StandInScene.Build();
     }
 
     private static void RunWindowed(EngineHost host, RaylibWindow window, LaunchOptions options, TraceRecorder? trace)

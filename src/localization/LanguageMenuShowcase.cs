@@ -43,13 +43,8 @@ public static class LanguageMenuShowcase
         }
     }
 
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
-    private static void RegisterWhenAsked()
-    {
-        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
-    }
-
     /// <summary>Builds the showcase in the active scene; the language service, started after it, fills in the texts.</summary>
+    [DeveloperScene(SceneName)]
     public static void Build()
     {
         KorvelSettings.settings.available_languages = Offered;

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Korvel.Framework.Scenes;
 
 /// <summary>Pieces every scene-data builder needs: the main camera, and developer scenes that join only when asked.</summary>
@@ -17,9 +19,27 @@ public static class SceneBuilding
         return camera;
     }
 
-    /// <summary>Adds a developer scene to the build list when the launch names it, so ordinary runs never see it.</summary>
-    public static void RegisterWhenLaunched(string sceneName, Action build)
+    /// <summary>The developer scenes of the game's code, by name, with their builders (methods tagged <see cref="DeveloperSceneAttribute"/>).</summary>
+    public static IReadOnlyDictionary<string, Action> DeveloperScenes => developerScenes ??= FindDeveloperScenes();
+
+    private static Dictionary<string, Action>? developerScenes;
+
+    private static Dictionary<string, Action> FindDeveloperScenes()
     {
-        if (Application.GetLaunchOption(SceneFlag) == sceneName) BuildSettings.AddScene(sceneName, _ => build());
+        var found = new Dictionary<string, Action>(StringComparer.Ordinal);
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
+        foreach (var type in typeof(SceneBuilding).Assembly.GetTypes())
+            foreach (var method in type.GetMethods(statics))
+                if (method.GetCustomAttribute<DeveloperSceneAttribute>() is { } tag)
+                    found.Add(tag.Name, method.CreateDelegate<Action>());
+        return found;
+    }
+
+    // Before the first scene loads, so the launched developer scene is the build list's only scene and starts first.
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
+    private static void RegisterLaunchedDeveloperScene()
+    {
+        var asked = Application.GetLaunchOption(SceneFlag);
+        if (asked != null && DeveloperScenes.TryGetValue(asked, out var build)) BuildSettings.AddScene(asked, _ => build());
     }
 }

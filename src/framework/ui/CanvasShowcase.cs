@@ -12,13 +12,8 @@ public static class CanvasShowcase
     /// <summary>The scene's name.</summary>
     public const string SceneName = "CanvasShowcase";
 
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
-    private static void RegisterWhenAsked()
-    {
-        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
-    }
-
     /// <summary>Builds the showcase in the active scene.</summary>
+    [DeveloperScene(SceneName)]
     public static void Build()
     {
         SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));

@@ -23,13 +23,8 @@ public static class PauseShowcase
         }
     }
 
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
-    private static void RegisterWhenAsked()
-    {
-        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
-    }
-
     /// <summary>Builds the showcase in the active scene.</summary>
+    [DeveloperScene(SceneName)]
     public static void Build()
     {
         PlaceholderScenes.Build(nameof(SceneId.Crossing), SceneId.BerriesEntry);

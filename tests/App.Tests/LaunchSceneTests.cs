@@ -1,0 +1,42 @@
+namespace App.Tests;
+
+public class LaunchSceneTests : RunFixture
+{
+    [Theory]
+    [InlineData("Pairing", "Pairing")]
+    [InlineData("pairing", "Pairing")]
+    [InlineData("TIESDISTIBUTION2", "TiesDistibution2")]
+    [InlineData("Final", "Final")]
+    public void A_launch_into_a_game_scene_stays_there(string asked, string scene)
+    {
+        var run = Run("wait 3\n", "--scene", asked);
+
+        Assert.Equal(0, run.Code);
+        Assert.Equal(new[] { scene }, run.Scenes);
+        Assert.DoesNotContain(run.Events, e => e.Kind.StartsWith("transition", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_developer_scene_named_in_another_letter_case_starts_under_its_own_name()
+    {
+        var run = Run("wait 0.5\n", "--scene", "pauseshowcase");
+
+        Assert.Equal(0, run.Code);
+        Assert.Equal(new[] { "PauseShowcase" }, run.Scenes);
+    }
+
+    [Fact]
+    public void A_wrong_name_is_refused_before_the_window_opens_with_every_scene_listed()
+    {
+        var error = new StringWriter();
+        int code = Program.Run(new[] { "--scene", "Pairng", "--data-dir", Path.Combine(Folder, "data") }, new StringWriter(), error);
+
+        Assert.Equal(2, code);
+        string text = error.ToString();
+        Assert.Contains("There is no scene 'Pairng'", text);
+        Assert.DoesNotContain("display", text, StringComparison.OrdinalIgnoreCase);
+        foreach (var scene in new[] { "InitScene", "MainMenu", "Pairing", "FadeDemo", "ScriptDemo", "PersonsShowcase", "LanguageMenuShowcase", "TestHelperLogDemo" })
+            Assert.Contains(scene, text);
+        Assert.DoesNotContain("None", text);
+    }
+}
