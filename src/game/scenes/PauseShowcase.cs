@@ -27,7 +27,7 @@ public static class PauseShowcase
     [DeveloperScene(SceneName)]
     public static void Build()
     {
-        PlaceholderScenes.Build(nameof(SceneId.Crossing), SceneId.BerriesEntry);
+        PlaceholderScenes.BuildStoryScene(SceneId.Crossing);
         new GameObject("Pause soon").AddComponent<PauseSoon>();
     }
 }

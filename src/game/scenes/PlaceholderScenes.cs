@@ -1,74 +1,68 @@
 using Engine.UI;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.UI;
+using Scouts.Flow;
 using SceneId = Korvel.Framework.Scenes.Scenes;
 
 namespace Scouts.Scenes;
 
 /// <summary>
-/// Scene data for every scene of the game's scene list that is not built yet: a plain view with the scene's name and
-/// a button on to the scene that follows it, the pause controls, and the back key to the main menu. A scene registered under the same name by its own scene data wins,
-/// whichever start-up hook runs first.
+/// Scene data for every scene of the game's scene list that is not built yet: a plain view with the scene's name, a
+/// button on to the scene that follows it and the pause controls. A scene of the story gets a controller with its
+/// data from <see cref="StoryChain"/>, whose Next leads on and whose back key leads to the main menu; the scenes
+/// outside the story lead back to the main menu. A scene registered under the same name by its own scene data
+/// wins, whichever start-up hook runs first.
 /// </summary>
 public static class PlaceholderScenes
 {
-    /// <summary>Each placeholder and the scene its button leads to, in the story's order.</summary>
-    public static readonly (SceneId Scene, SceneId Next)[] Chain =
-    {
-        (SceneId.Intro, SceneId.DressScout),
-        (SceneId.DressScout, SceneId.WakeUpPabbo),
-        (SceneId.WakeUpPabbo, SceneId.WakeUpRufkin),
-        (SceneId.WakeUpRufkin, SceneId.WakeUpQuenna),
-        (SceneId.WakeUpQuenna, SceneId.WakeUpTobrel),
-        (SceneId.WakeUpTobrel, SceneId.TiesDistribution),
-        (SceneId.TiesDistribution, SceneId.Pairing),
-        (SceneId.Pairing, SceneId.Crossing),
-        (SceneId.Crossing, SceneId.BerriesEntry),
-        (SceneId.BerriesEntry, SceneId.BerriesShooter),
-        (SceneId.BerriesShooter, SceneId.Intermediate),
-        (SceneId.Intermediate, SceneId.MushroomsEntry),
-        (SceneId.MushroomsEntry, SceneId.MushroomsGame),
-        (SceneId.MushroomsGame, SceneId.TentAssembling),
-        (SceneId.TentAssembling, SceneId.BonfireGame),
-        (SceneId.BonfireGame, SceneId.BoilerGame),
-        (SceneId.BoilerGame, SceneId.TiesDistibution2),
-        (SceneId.TiesDistibution2, SceneId.TimeToSleep),
-        (SceneId.TimeToSleep, SceneId.TimeToSleep2),
-        (SceneId.TimeToSleep2, SceneId.Intermediate2),
-        (SceneId.Intermediate2, SceneId.RavineGame),
-        (SceneId.RavineGame, SceneId.SavePabbo),
-        (SceneId.SavePabbo, SceneId.FlagInForest),
-        (SceneId.FlagInForest, SceneId.Final),
-        (SceneId.Final, SceneId.Map),
-        (SceneId.Map, SceneId.MainMenu),
-        (SceneId.Push, SceneId.MainMenu),
-        (SceneId.RateMeScene, SceneId.MainMenu),
-        (SceneId.NewAdsDemo, SceneId.MainMenu),
-        (SceneId.HomeADSBox, SceneId.MainMenu),
-    };
+    /// <summary>The scenes outside the story; their button and back key lead to the main menu.</summary>
+    public static readonly SceneId[] OutsideStory = { SceneId.Map, SceneId.Push, SceneId.RateMeScene, SceneId.NewAdsDemo, SceneId.HomeADSBox };
 
     /// <summary>Adds a placeholder to the build list for every listed scene that has none yet.</summary>
     public static void Register()
     {
-        foreach (var (scene, next) in Chain)
+        foreach (var data in StoryChain.Scenes)
         {
-            string name = scene.ToString();
-            if (BuildSettings.GetBuildIndex(name) >= 0) continue;
-            BuildSettings.AddScene(name, _ => Build(name, next));
+            var scene = data.Scene;
+            AddWhenMissing(scene, () => BuildStoryScene(scene));
         }
+        foreach (var scene in OutsideStory) AddWhenMissing(scene, () => Build(scene.ToString(), SceneId.MainMenu));
     }
 
-    /// <summary>Builds a placeholder in the active scene: a camera, the name as a title, a button on to <paramref name="next"/> and the pause controls.</summary>
+    private static void AddWhenMissing(SceneId scene, Action build)
+    {
+        if (BuildSettings.GetBuildIndex(scene.ToString()) >= 0) return;
+        BuildSettings.AddScene(scene.ToString(), _ => build());
+    }
+
+    /// <summary>Builds the placeholder of a scene of the story in the active scene, with its controller.</summary>
+    public static PlaceholderController BuildStoryScene(SceneId scene)
+    {
+        var canvas = AddView(scene.ToString());
+        var controller = new GameObject("Controller").AddComponent<PlaceholderController>();
+        StoryChain.Apply(controller, scene);
+        controller.next = AddNextBox(canvas, controller.nextScene).AddComponent<PointerClickHandler>();
+        PauseUi.AddPause(canvas);
+        return controller;
+    }
+
+    /// <summary>Builds a placeholder in the active scene: a camera, the name as a title, a button on to <paramref name="next"/>, the pause controls and the back key to the main menu.</summary>
     public static RectTransform Build(string name, SceneId next)
     {
-        // One calm colour per scene, the same on every run, so neighbouring placeholders are told apart.
+        var canvas = AddView(name);
+        AddNextButton(canvas, next);
+        PauseUi.AddPause(canvas);
+        PauseUi.AddBackKey(SceneId.MainMenu);
+        return canvas;
+    }
+
+    // A camera in the scene's own calm colour, the same on every run so neighbouring placeholders are told apart, and the titled canvas.
+    private static RectTransform AddView(string name)
+    {
         float hue = (uint)StableHash(name) % 360 / 360f;
         SceneBuilding.AddMainCamera(Color.HSVToRGB(hue, 0.35f, 0.85f));
         var canvas = AddCanvas();
         AddTitle(canvas, name);
-        AddNextButton(canvas, next);
-        PauseUi.AddPause(canvas);
-        PauseUi.AddBackKey(SceneId.MainMenu);
         return canvas;
     }
 
@@ -91,6 +85,14 @@ public static class PlaceholderScenes
     /// <summary>A button at the bottom right that changes to <paramref name="next"/>.</summary>
     public static GoToSceneButton AddNextButton(RectTransform canvas, SceneId next)
     {
+        var button = AddNextBox(canvas, next).AddComponent<GoToSceneButton>();
+        button.target = next;
+        return button;
+    }
+
+    // The look of the button on: a box at the bottom right named after where it leads, with that name and an arrow.
+    private static GameObject AddNextBox(RectTransform canvas, SceneId next)
+    {
         var go = CanvasConstructor.AddObject("Next " + next, canvas, out var rect);
         rect.anchorMin = rect.anchorMax = new Vector2(1f, 0f);
         rect.pivot = new Vector2(1f, 0f);
@@ -103,9 +105,7 @@ public static class PlaceholderScenes
         label.color = Color.black;
         label.raycastTarget = false;
         label.text = next + "  >";
-        var button = go.AddComponent<GoToSceneButton>();
-        button.target = next;
-        return button;
+        return go;
     }
 
     private static int StableHash(string text)

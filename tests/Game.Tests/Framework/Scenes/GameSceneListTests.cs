@@ -1,6 +1,7 @@
 using Korvel.Framework.Hubs;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.Settings;
+using Korvel.Framework.UI;
 using Scouts.Scenes;
 
 namespace Game.Tests.Framework.Scenes;
@@ -26,34 +27,31 @@ public class GameBuildListTests : GameFixture
     }
 
     [Fact]
-    public void The_placeholders_chain_from_the_menu_through_the_story_and_back()
-    {
-        var next = PlaceholderScenes.Chain.ToDictionary(c => c.Scene, c => c.Next);
-        var seen = new List<Korvel.Framework.Scenes.Scenes>();
-        var at = Korvel.Framework.Scenes.Scenes.Intro;
-        while (at != Korvel.Framework.Scenes.Scenes.MainMenu && !seen.Contains(at))
-        {
-            seen.Add(at);
-            at = next[at];
-        }
-        Assert.Equal(Korvel.Framework.Scenes.Scenes.MainMenu, at);
-        Assert.Equal(Korvel.Framework.Scenes.Scenes.Final, seen[^2]);
-        Assert.Equal(26, seen.Count);
-    }
-
-    [Fact]
     public void A_placeholder_shows_its_name_and_its_button_goes_on_to_the_next_scene()
     {
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu" && !SceneLoaderBase.IsLoadingLevel(), 10f));
         SceneManager.LoadScene("WakeUpQuenna");
         Frame();
 
-        var button = EngineObject.FindObjectsOfType<GoToSceneButton>().Single();
         Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(), t => t.text == "WakeUpQuenna");
-        button.OnPointerClick(null!);
+        EngineObject.FindObjectsOfType<PointerClickHandler>().Single(h => h.gameObject.name == "Next WakeUpTobrel").OnPointerClick(null!);
         Assert.Equal("WakeUpTobrel", SceneLoaderBase.GetTargetSceneName());
         Assert.True(Host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel(), 10f));
         Assert.Equal("WakeUpTobrel", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, PlayerPrefs.GetInt("WakeUpQuenna"));
+    }
+
+    [Theory]
+    [InlineData("Map")]
+    [InlineData("Push")]
+    public void A_placeholder_outside_the_story_leads_back_to_the_menu_by_button_and_back_key(string scene)
+    {
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu" && !SceneLoaderBase.IsLoadingLevel(), 10f));
+        SceneManager.LoadScene(scene);
+        Frame();
+
+        Assert.Equal(Korvel.Framework.Scenes.Scenes.MainMenu, EngineObject.FindObjectsOfType<GoToSceneButton>().Single().target);
+        Assert.Equal(Korvel.Framework.Scenes.Scenes.MainMenu, EngineObject.FindObjectsOfType<SwitchBackToScene>().Single().target_scene);
     }
 
     [Fact]
