@@ -49,6 +49,9 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     private int[]? codepoints;
     private const int FontAtlasSize = 64;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private readonly bool[] tappedKeys = new bool[512];
+    private Action<InputEvent>? buttonSink;
+    private Action<int, bool>? sendButton;
     private bool focused = true;
     private bool minimised;
     private bool closed;
@@ -80,6 +83,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         RL.SetTargetFPS(options.TargetFps);
+        MouseButtonEvents.Listen();
         return new RaylibWindow();
     }
 
@@ -141,21 +145,39 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
             lastPointer = pointer;
             sink(InputEvent.PointerMoved(pointer));
         }
-        for (int b = 0; b < 3; b++)
+        if (MouseButtonEvents.Listening)
         {
-            var button = b switch { 0 => MouseButton.Left, 1 => MouseButton.Right, _ => MouseButton.Middle };
-            if (RL.IsMouseButtonPressed(button)) sink(InputEvent.PointerPressed(pointer, b));
-            if (RL.IsMouseButtonReleased(button)) sink(InputEvent.PointerReleased(pointer, b));
+            buttonSink = sink;
+            MouseButtonEvents.Drain(sendButton ??= SendButton);
+            buttonSink = null;
         }
+        else
+            for (int b = 0; b < 3; b++)
+            {
+                var button = b switch { 0 => MouseButton.Left, 1 => MouseButton.Right, _ => MouseButton.Middle };
+                if (RL.IsMouseButtonPressed(button)) sink(InputEvent.PointerPressed(pointer, b));
+                if (RL.IsMouseButtonReleased(button)) sink(InputEvent.PointerReleased(pointer, b));
+            }
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel.X != 0f || wheel.Y != 0f) sink(InputEvent.Scrolled(new Vector2(wheel.X, wheel.Y)));
+        // A key pressed and let go between two frames is only in the library's queue of pressed keys.
+        Array.Clear(tappedKeys);
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (k > 0 && k < tappedKeys.Length) tappedKeys[k] = true;
         foreach (var (key, code) in KeyMap.Keys)
         {
-            if (RL.IsKeyPressed(key)) sink(InputEvent.KeyPressed(code));
-            if (RL.IsKeyReleased(key)) sink(InputEvent.KeyReleased(code));
+            bool pressed = RL.IsKeyPressed(key) || tappedKeys[(int)key];
+            if (pressed) sink(InputEvent.KeyPressed(code));
+            if (RL.IsKeyReleased(key) || (pressed && !RL.IsKeyDown(key))) sink(InputEvent.KeyReleased(code));
         }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (c < 0x10000) sink(InputEvent.Typed((char)c));
+    }
+
+    private void SendButton(int button, bool down)
+    {
+        if (button is < 0 or > 2 || buttonSink == null) return;
+        buttonSink(down ? InputEvent.PointerPressed(lastPointer, button) : InputEvent.PointerReleased(lastPointer, button));
     }
 
     /// <summary>Draws the world's draw list and shows it; writes a requested screenshot.</summary>

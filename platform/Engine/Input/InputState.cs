@@ -21,6 +21,7 @@ internal sealed class InputState
     public readonly System.Text.StringBuilder TypedText = new();
 
     private readonly List<(int Frame, InputEvent Event)> scheduled = new();
+    private readonly List<InputEvent> carried = new();
 
     /// <summary>Queues an event for a frame to come (the frame number as counted by the clocks).</summary>
     public void Schedule(int frame, InputEvent e) => scheduled.Add((frame, e));
@@ -38,6 +39,11 @@ internal sealed class InputState
         AnyKeyDown = false;
         ScrollDelta = Vector2.zero;
         TypedText.Clear();
+        if (carried.Count > 0)
+        {
+            foreach (var e in carried) Apply(e);
+            carried.Clear();
+        }
         if (scheduled.Count == 0) return;
         int kept = 0;
         for (int i = 0; i < scheduled.Count; i++)
@@ -49,9 +55,18 @@ internal sealed class InputState
         scheduled.RemoveRange(kept, scheduled.Count - kept);
     }
 
-    /// <summary>Applies one event to this frame's state.</summary>
+    /// <summary>
+    /// Applies one event to this frame's state. A release of a key or button that went down in this same frame
+    /// (a quick click or tap between two frames) is held over to the next frame, so the press is seen while held.
+    /// </summary>
     public void Apply(InputEvent e)
     {
+        if ((e.Kind == InputEventKind.PointerUp && e.Button is >= 0 and < MouseButtons && ButtonDown[e.Button])
+            || (e.Kind == InputEventKind.KeyUp && Slot(e.Key) is int k && KeyDown[k]))
+        {
+            carried.Add(e);
+            return;
+        }
         switch (e.Kind)
         {
             case InputEventKind.KeyDown:
@@ -79,6 +94,8 @@ internal sealed class InputState
                 break;
         }
     }
+
+    private static int? Slot(KeyCode key) => (int)key is > 0 and < KeySlots ? (int)key : null;
 
     private void SetKey(int code, bool down)
     {

@@ -12,7 +12,7 @@ public class KeyTests : HostFixture
     [Theory]
     [InlineData("tap", "DHAN U -")]
     [InlineData("hold for three frames", "DHAN HA HA U -")]
-    [InlineData("press and release in one frame", "DUN - -")]
+    [InlineData("press and release in one frame", "DHAN U -")]
     [InlineData("release of a key never pressed", "- - -")]
     [InlineData("pressed twice while held", "DHAN HA U -")]
     public void Key_state_follows_the_frames(string script, string expected)

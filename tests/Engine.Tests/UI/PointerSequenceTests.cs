@@ -13,8 +13,10 @@ public class PointerSequenceTests : UiFixture
         return j;
     }
 
-    [Fact]
-    public void Tap_on_a_button_sends_enter_down_up_click_and_runs_the_click_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tap_on_a_button_sends_enter_down_up_click_and_runs_the_click_once(bool pressAndReleaseInOneFrame)
     {
         var canvas = MakeCanvas();
         var button = MakeButton("button", canvas.transform, Vector2.zero, new Vector2(100, 50));
@@ -24,7 +26,14 @@ public class PointerSequenceTests : UiFixture
         journal.Journal = events;
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
-        TapAt(CentreOf(label));
+        if (pressAndReleaseInOneFrame)
+        {
+            // What a quick mouse click or a touch screen tap delivers between two frames.
+            Host.Queue(InputEvent.PointerPressed(CentreOf(label)));
+            Host.Queue(InputEvent.PointerReleased(CentreOf(label)));
+            Host.StepFrames(3);
+        }
+        else TapAt(CentreOf(label));
         Assert.Equal(new[] { "button.enter", "button.down", "button.up", "button.click" }, events);
         Assert.Equal(1, clicks);
         Assert.Same(button.gameObject, Events.currentSelectedGameObject);
