@@ -138,8 +138,9 @@ public static class Program
                 return false;
             }
             Application.systemLanguage = language;
+            Languages.ChooseDeviceLanguage();
         }
-        Debug.Log($"App ► platform {Application.platform}, language {Application.systemLanguage}, data folder '{Application.DataRoot}'.");
+        Debug.Log($"App ► platform {Application.platform}, device language {Application.systemLanguage}, data folder '{Application.DataRoot}'.");
         return true;
     }
 

@@ -40,6 +40,18 @@ public static partial class Languages
         return DetectDeviceLanguage(checkAvailable);
     }
 
+    /// <summary>
+    /// Takes the device's language, with its stand-ins, as the player's choice and stores it, so it wins over an
+    /// earlier choice the way a choice in the language panel does.
+    /// </summary>
+    public static Language ChooseDeviceLanguage()
+    {
+        var lang = DetectDeviceLanguage();
+        PlayerPrefs.SetInt(settings_lang_pref, (int)lang);
+        PlayerPrefs.Save();
+        return lang;
+    }
+
     /// <summary>The device's language with its fallbacks, ignoring the stored choice.</summary>
     internal static Language DetectDeviceLanguage(bool checkAvailable = true)
     {

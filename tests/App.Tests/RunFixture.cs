@@ -41,6 +41,9 @@ public abstract class RunFixture : IDisposable
     /// <summary>The test's own folder: scripts, traces and the program's data.</summary>
     protected readonly string Folder = Path.Combine(Path.GetTempPath(), "wobbin-app-test-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>When set, runs share the data folder (preferences stay from one run to the next).</summary>
+    protected bool KeepData { get; init; }
+
     protected RunFixture()
     {
         Directory.CreateDirectory(Folder);
@@ -64,7 +67,7 @@ public abstract class RunFixture : IDisposable
         var trace = Path.Combine(Folder, "trace.jsonl");
         var data = Path.Combine(Folder, "data");
         if (File.Exists(trace)) File.Delete(trace);
-        if (Directory.Exists(data)) Directory.Delete(data, true);
+        if (!KeepData && Directory.Exists(data)) Directory.Delete(data, true);
         var error = new StringWriter();
         var args = new[] { "--headless", "--script", scriptPath, "--trace", trace, "--data-dir", data }.Concat(flags).ToArray();
         int code = Program.Run(args, new StringWriter(), error);

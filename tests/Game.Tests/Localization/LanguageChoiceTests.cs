@@ -98,6 +98,22 @@ public sealed class LanguageChoiceTests : LocalizationFixture
         Assert.Equal(new[] { Language.Russian }, heard);
     }
 
+    [Theory]
+    [InlineData(Language.Russian, SystemLanguage.English, Language.English)]
+    [InlineData(Language.English, SystemLanguage.Catalan, Language.Spanish)]
+    [InlineData(Language.Spanish, SystemLanguage.French, Language.English)]
+    public void A_device_language_chosen_at_launch_is_loaded_over_the_stored_choice(Language stored, SystemLanguage device, Language expected)
+    {
+        Offer(Language.English, Language.Russian, Language.Spanish);
+        Stored(stored);
+        Application.systemLanguage = device;
+
+        Languages.ChooseDeviceLanguage();
+        LocalizationManager.Initialize(new LocalizationResources());
+
+        Assert.Equal((expected, expected), (LocalizationManager.GetLanguage(), (Language)PlayerPrefs.GetInt(Languages.settings_lang_pref)));
+    }
+
     [Fact]
     public void A_stored_language_no_longer_offered_gives_way_to_detection()
     {
