@@ -84,6 +84,7 @@ public sealed partial class GameObject : EngineObject
         var changed = new List<GameObject>();
         CollectActiveChanges(changed);
         if (changed.Count == 0) return;
+        World.Current.HierarchyVersion++;
         bool nowActive = changed[0].activeInHierarchy;
         foreach (var go in changed)
         {

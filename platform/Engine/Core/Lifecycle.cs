@@ -93,9 +93,10 @@ internal static class Lifecycle
     {
         if (b.EnabledCalled) return;
         b.EnabledCalled = true;
+        var world = World.Current;
+        world.HierarchyVersion++;
         Guard(b.CallOnEnable);
         if (!b.EnabledCalled || b.IsDestroyed) return;
-        var world = World.Current;
         if (!b.Started) world.PendingStarts.Add(b);
         else JoinFrameLists(world, b);
     }
@@ -103,7 +104,9 @@ internal static class Lifecycle
     private static void Disable(Behaviour b)
     {
         b.EnabledCalled = false;
-        LeaveFrameLists(World.Current, b);
+        var world = World.Current;
+        world.HierarchyVersion++;
+        LeaveFrameLists(world, b);
         Guard(b.CallOnDisable);
     }
 
@@ -156,6 +159,7 @@ internal static class Lifecycle
             foreach (var c in go.Components.ToArray()) TearDown(c);
             go.IsDestroyed = true;
         }
+        World.Current.HierarchyVersion++;
         var parent = root.transform.parent;
         if (parent != null) parent.Children.Remove(root.transform);
         else root.LeaveRoots();

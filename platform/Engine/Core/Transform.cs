@@ -79,6 +79,7 @@ public partial class Transform : Component, IEnumerable<Transform>
             localPositionValue = newParent == null ? worldPos : newParent.InverseTransformPoint(worldPos);
         }
         MarkDirty();
+        World.Current.HierarchyVersion++;
         OnParentChanged();
         gameObject.RefreshHierarchyActive();
     }
@@ -106,6 +107,7 @@ public partial class Transform : Component, IEnumerable<Transform>
     {
         if (parentTransform != null) Move(parentTransform.Children, this, index);
         else if (gameObject.scene is { } scene) Move(scene.Roots, gameObject, index);
+        World.Current.HierarchyVersion++;
         OnSiblingOrderChanged();
     }
 

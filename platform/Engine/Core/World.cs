@@ -22,6 +22,12 @@ public sealed class World
         loadedScenes.Add(ActiveScene);
     }
 
+    /// <summary>
+    /// Counts changes of which objects and behaviours take part in the world (activation, enabling, parenting,
+    /// sibling order, destruction), so systems that keep results per tree know when to make them again.
+    /// </summary>
+    internal int HierarchyVersion;
+
     /// <summary>The running world; there is none before an EngineHost is made.</summary>
     public static World Current => current ?? throw new InvalidOperationException("No engine world is running: make an EngineHost first.");
 

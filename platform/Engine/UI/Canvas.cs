@@ -95,6 +95,9 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
 
     internal int RegistrationIndex;
     internal int HierarchyIndex;
+    // The world's hierarchy version when this canvas's tree was last laid out.
+    [NonSerialized] internal int LaidOutAtVersion = -1;
+    [NonSerialized] internal int LaidOutAtOffsetEdits = -1;
 
     internal RenderMode EffectiveMode => rootCanvas.renderMode;
 

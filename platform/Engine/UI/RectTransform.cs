@@ -22,6 +22,13 @@ public sealed class RectTransform : Transform
     private Vector2 pushedLocal;
     private Vector2 pushedReference;
     private bool pushed;
+    // The size is kept until the rectangle's own shape or its parent's size changes.
+    [NonSerialized] private Vector2 sizeCache;
+    [NonSerialized] private bool sizeKnown;
+    // The rectangle the children were last placed in; children are placed again only when it changes.
+    [NonSerialized] private Rect childrenBasis;
+    // On the top-most rectangle of a tree: something in the tree changed that layout must see.
+    [NonSerialized] private bool layoutDirty = true;
 
     private RectTransform? ParentRect => parent as RectTransform;
 
@@ -29,28 +36,56 @@ public sealed class RectTransform : Transform
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set { Sync(); anchorMinValue = Sanitize(value); Changed(true); }
+        set
+        {
+            var v = Sanitize(value);
+            if (v == anchorMinValue) return;
+            Sync();
+            anchorMinValue = v;
+            Changed(true);
+        }
     }
 
     /// <summary>The upper-right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set { Sync(); anchorMaxValue = Sanitize(value); Changed(true); }
+        set
+        {
+            var v = Sanitize(value);
+            if (v == anchorMaxValue) return;
+            Sync();
+            anchorMaxValue = v;
+            Changed(true);
+        }
     }
 
     /// <summary>The point the rectangle turns and scales about, as a fraction of its own size.</summary>
     public Vector2 pivot
     {
         get => pivotValue;
-        set { Sync(); pivotValue = Sanitize(value); Changed(true); }
+        set
+        {
+            var v = Sanitize(value);
+            if (v == pivotValue) return;
+            Sync();
+            pivotValue = v;
+            Changed(true);
+        }
     }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's units.</summary>
     public Vector2 anchoredPosition
     {
         get { Sync(); return anchoredValue; }
-        set { Sync(); anchoredValue = Sanitize(value); Changed(false); }
+        set
+        {
+            Sync();
+            var v = Sanitize(value);
+            if (v == anchoredValue) return;
+            anchoredValue = v;
+            Changed(false);
+        }
     }
 
     /// <summary>The anchored position with the local z.</summary>
@@ -70,7 +105,14 @@ public sealed class RectTransform : Transform
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set { Sync(); sizeDeltaValue = Sanitize(value); Changed(true); }
+        set
+        {
+            var v = Sanitize(value);
+            if (v == sizeDeltaValue) return;
+            Sync();
+            sizeDeltaValue = v;
+            Changed(true);
+        }
     }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -128,11 +170,16 @@ public sealed class RectTransform : Transform
         bool end = edge is Edge.Top or Edge.Right;
         float anchor = end ? 1f : 0f;
         Sync();
+        float cleanSize = Sanitize(size);
+        float anchored = end ? -inset - size * (1f - pivotValue[axis]) : inset + size * pivotValue[axis];
+        bool shape = anchorMinValue[axis] != anchor || anchorMaxValue[axis] != anchor || sizeDeltaValue[axis] != cleanSize;
+        // A layout group places every child each time it runs; a child already in place is left alone.
+        if (!shape && anchoredValue[axis] == anchored) return;
         anchorMinValue[axis] = anchor;
         anchorMaxValue[axis] = anchor;
-        sizeDeltaValue[axis] = Sanitize(size);
-        anchoredValue[axis] = end ? -inset - size * (1f - pivotValue[axis]) : inset + size * pivotValue[axis];
-        Changed(true);
+        sizeDeltaValue[axis] = cleanSize;
+        anchoredValue[axis] = anchored;
+        Changed(shape);
     }
 
     /// <summary>Writes the four corners in local space (lower left, upper left, upper right, lower right).</summary>
@@ -163,16 +210,47 @@ public sealed class RectTransform : Transform
     public void ForceUpdateRectTransforms()
     {
         Sync();
-        Changed(true);
+        sizeKnown = false;
+        Push();
+        PushChildren(true);
+        MarkLayoutDirty();
     }
 
     internal Vector2 Size()
     {
+        if (sizeKnown) return sizeCache;
         var parentSize = ParentRect?.Size() ?? Vector2.zero;
         var size = Vector2.Scale(parentSize, anchorMaxValue - anchorMinValue) + sizeDeltaValue;
         // A negative or undefined size (insets larger than the parent) draws and hits as empty.
-        return new Vector2(size.x > 0f ? size.x : 0f, size.y > 0f ? size.y : 0f);
+        sizeCache = new Vector2(size.x > 0f ? size.x : 0f, size.y > 0f ? size.y : 0f);
+        sizeKnown = true;
+        return sizeCache;
     }
+
+    /// <summary>Notes that layout must run again over this rectangle's tree: a size, text or layout setting changed.</summary>
+    internal void MarkLayoutDirty()
+    {
+        var top = this;
+        for (var p = top.ParentRect; p != null; p = p.ParentRect) top = p;
+        top.layoutDirty = true;
+    }
+
+    /// <summary>The top-most rectangle of this one's tree, which holds the tree's layout flag.</summary>
+    internal RectTransform LayoutTop
+    {
+        get
+        {
+            var top = this;
+            for (var p = top.ParentRect; p != null; p = p.ParentRect) top = p;
+            return top;
+        }
+    }
+
+    /// <summary>True when something in the tree changed since <see cref="ClearLayoutDirty"/>.</summary>
+    internal bool IsLayoutDirty => layoutDirty;
+
+    /// <summary>Notes the tree as laid out.</summary>
+    internal void ClearLayoutDirty() => layoutDirty = false;
 
     private Vector2 AnchorReference()
     {
@@ -216,18 +294,24 @@ public sealed class RectTransform : Transform
 
     private void Changed(bool shapeChanged)
     {
+        if (shapeChanged) sizeKnown = false;
         Push();
-        if (shapeChanged) PushChildren();
+        if (shapeChanged) PushChildren(false);
+        MarkLayoutDirty();
     }
 
-    private void PushChildren()
+    private void PushChildren(bool always)
     {
+        var basis = rect;
+        if (!always && basis == childrenBasis) return;
+        childrenBasis = basis;
         for (int i = 0; i < Children.Count; i++)
             if (Children[i] is RectTransform child)
             {
                 child.Sync();
+                child.sizeKnown = false;
                 child.Push();
-                child.PushChildren();
+                child.PushChildren(always);
             }
     }
 
@@ -237,10 +321,12 @@ public sealed class RectTransform : Transform
         base.OnParentChanged();
         var lp = localPosition;
         var local = new Vector2(lp.x, lp.y);
+        sizeKnown = false;
         if (!pushed || local != pushedLocal) anchoredValue = local - AnchorReference();
         pushed = true;
         Push();
-        PushChildren();
+        PushChildren(true);
+        MarkLayoutDirty();
     }
 
     /// <summary>Places a root canvas: its size in canvas units, and where, how turned and how scaled it is in the world, whatever its parent.</summary>
@@ -251,8 +337,8 @@ public sealed class RectTransform : Transform
         anchorMaxValue = Vector2.zero;
         pivotValue = new Vector2(0.5f, 0.5f);
         var cleanSize = Sanitize(size);
-        bool sizeChanged = cleanSize != sizeDeltaValue;
         sizeDeltaValue = cleanSize;
+        sizeKnown = false;
         var parentScale = parent?.lossyScale ?? Vector3.one;
         var wantedScale = new Vector3(Divide(scale, parentScale.x), Divide(scale, parentScale.y), 1f);
         if (localScale != wantedScale) localScale = wantedScale;
@@ -260,7 +346,8 @@ public sealed class RectTransform : Transform
         if ((position - worldPosition).sqrMagnitude > 1e-8f) position = worldPosition;
         Sync();
         Push();
-        if (sizeChanged) PushChildren();
+        if (rect != childrenBasis) MarkLayoutDirty();
+        PushChildren(false);
     }
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;

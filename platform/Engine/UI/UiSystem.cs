@@ -85,7 +85,7 @@ internal sealed class UiSystem : WorldSystem
     {
         var es = CurrentEventSystem;
         if (es == null || !es.isActiveAndEnabled) return;
-        // Hit tests need this frame's layout; drawing lays out again after Update may have moved things.
+        // Hit tests need this frame's layout; drawing lays out again only where Update changed something.
         UpdateCanvases();
         es.Process();
     }
@@ -97,16 +97,26 @@ internal sealed class UiSystem : WorldSystem
         Engine.Gui.RunFrame(DrawList);
     }
 
-    /// <summary>Places every root canvas over the screen and resolves layout groups and size fitters from the canvas down.</summary>
+    /// <summary>
+    /// Places every root canvas over the screen and resolves layout groups and size fitters from the canvas down,
+    /// in the trees where a size, text, layout setting or the set of live objects changed since they were last laid out.
+    /// </summary>
     public void UpdateCanvases()
     {
+        int version = World.Current.HierarchyVersion;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsAlive() || !c.isRootCanvas) continue;
+            if (!c.IsAlive() || !c.isRootCanvas || c.transform is not RectTransform rt) continue;
             c.PlaceRoot();
-            UiLayout.Run(c.transform, layoutScratch);
+            if (c.LaidOutAtVersion == version && c.LaidOutAtOffsetEdits == RectOffset.Edits && !rt.LayoutTop.IsLayoutDirty) continue;
+            UiLayout.Run(rt, layoutScratch);
+            c.LaidOutAtVersion = version;
+            c.LaidOutAtOffsetEdits = RectOffset.Edits;
         }
+        // Cleared after every canvas ran, as two root canvases may share one top-most rectangle.
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsAlive() && canvases[i].transform is RectTransform rt) rt.LayoutTop.ClearLayoutDirty();
     }
 
     /// <summary>

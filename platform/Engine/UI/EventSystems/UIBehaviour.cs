@@ -17,4 +17,18 @@ public abstract class UIBehaviour : Behaviour
 
     /// <summary>The object's RectTransform, or null on a plain object.</summary>
     public RectTransform? rectTransformOrNull => transform as RectTransform;
+
+    /// <summary>Stores a value that layout reads; a changed value has the object's tree laid out again.</summary>
+    private protected void SetLayoutValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkLayoutDirty();
+    }
+
+    /// <summary>Has the object's tree laid out again before it is next drawn or hit.</summary>
+    private protected void MarkLayoutDirty()
+    {
+        if (gameObject?.transform is RectTransform rt) rt.MarkLayoutDirty();
+    }
 }

@@ -94,22 +94,63 @@ public static class LayoutUtility
 /// <summary>Sets the layout sizes of its object by hand, or keeps it out of its parent's layout group.</summary>
 public class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
+    private bool ignoreLayoutValue;
+    private float minWidthValue = -1f;
+    private float minHeightValue = -1f;
+    private float preferredWidthValue = -1f;
+    private float preferredHeightValue = -1f;
+    private float flexibleWidthValue = -1f;
+    private float flexibleHeightValue = -1f;
+    private int layoutPriorityValue = 1;
+
     /// <summary>True keeps the object out of its parent's layout group.</summary>
-    public bool ignoreLayout { get; set; }
+    public bool ignoreLayout
+    {
+        get => ignoreLayoutValue;
+        set => SetLayoutValue(ref ignoreLayoutValue, value);
+    }
     /// <summary>Smallest width (negative: not set).</summary>
-    public float minWidth { get; set; } = -1f;
+    public float minWidth
+    {
+        get => minWidthValue;
+        set => SetLayoutValue(ref minWidthValue, value);
+    }
     /// <summary>Smallest height (negative: not set).</summary>
-    public float minHeight { get; set; } = -1f;
+    public float minHeight
+    {
+        get => minHeightValue;
+        set => SetLayoutValue(ref minHeightValue, value);
+    }
     /// <summary>Wanted width (negative: not set).</summary>
-    public float preferredWidth { get; set; } = -1f;
+    public float preferredWidth
+    {
+        get => preferredWidthValue;
+        set => SetLayoutValue(ref preferredWidthValue, value);
+    }
     /// <summary>Wanted height (negative: not set).</summary>
-    public float preferredHeight { get; set; } = -1f;
+    public float preferredHeight
+    {
+        get => preferredHeightValue;
+        set => SetLayoutValue(ref preferredHeightValue, value);
+    }
     /// <summary>Share of spare width (negative: not set).</summary>
-    public float flexibleWidth { get; set; } = -1f;
+    public float flexibleWidth
+    {
+        get => flexibleWidthValue;
+        set => SetLayoutValue(ref flexibleWidthValue, value);
+    }
     /// <summary>Share of spare height (negative: not set).</summary>
-    public float flexibleHeight { get; set; } = -1f;
+    public float flexibleHeight
+    {
+        get => flexibleHeightValue;
+        set => SetLayoutValue(ref flexibleHeightValue, value);
+    }
     /// <summary>Priority over the other elements of the object.</summary>
-    public int layoutPriority { get; set; } = 1;
+    public int layoutPriority
+    {
+        get => layoutPriorityValue;
+        set => SetLayoutValue(ref layoutPriorityValue, value);
+    }
     /// <summary>No work.</summary>
     public void CalculateLayoutInputHorizontal() { }
     /// <summary>No work.</summary>
@@ -119,14 +160,25 @@ public class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 /// <summary>Sizes its own rectangle to its content's minimum or preferred size.</summary>
 public class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
+    private FitMode horizontalFitValue;
+    private FitMode verticalFitValue;
+
     /// <summary>Which size to take.</summary>
     public enum FitMode { Unconstrained = 0, MinSize = 1, PreferredSize = 2 }
 
     /// <summary>What sets the width.</summary>
-    public FitMode horizontalFit { get; set; }
+    public FitMode horizontalFit
+    {
+        get => horizontalFitValue;
+        set => SetLayoutValue(ref horizontalFitValue, value);
+    }
 
     /// <summary>What sets the height.</summary>
-    public FitMode verticalFit { get; set; }
+    public FitMode verticalFit
+    {
+        get => verticalFitValue;
+        set => SetLayoutValue(ref verticalFitValue, value);
+    }
 
     /// <summary>Sets the width.</summary>
     public void SetLayoutHorizontal() => Fit(0, horizontalFit);
@@ -155,8 +207,11 @@ public static class LayoutRebuilder
         UiLayout.Run(layoutRoot, Scratch);
     }
 
-    /// <summary>Layout is resolved every frame; kept for scene code that asks for it.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rect) { }
+    /// <summary>Has the rectangle's tree laid out again before it is next drawn or hit.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect)
+    {
+        if (rect != null) rect.MarkLayoutDirty();
+    }
 }
 
 /// <summary>The layout pass: sizes measured from the leaves up, then set from the root down, widths before heights.</summary>

@@ -5,14 +5,25 @@ namespace Engine.UI;
 /// <summary>Base of the layout groups: places the children in the rectangle inside the padding.</summary>
 public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 {
+    private RectOffset paddingValue = new();
+    private TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
+
     private readonly List<RectTransform> children = new();
     private Vector2 totalMin = Vector2.zero, totalPreferred = Vector2.zero, totalFlexible = Vector2.zero;
 
     /// <summary>Space inside the edges.</summary>
-    public RectOffset padding { get; set; } = new();
+    public RectOffset padding
+    {
+        get => paddingValue;
+        set => SetLayoutValue(ref paddingValue, value);
+    }
 
     /// <summary>Where the children sit when they do not fill the rectangle.</summary>
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment
+    {
+        get => childAlignmentValue;
+        set => SetLayoutValue(ref childAlignmentValue, value);
+    }
 
     /// <summary>The object's RectTransform.</summary>
     public RectTransform rectTransform => (RectTransform)transform;
@@ -102,22 +113,53 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 /// <summary>Base of the horizontal and vertical layout groups.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private float spacingValue;
+    private bool childForceExpandWidthValue = true;
+    private bool childForceExpandHeightValue = true;
+    private bool childControlWidthValue = true;
+    private bool childControlHeightValue = true;
+    private bool reverseArrangementValue;
+
     /// <summary>Space between children.</summary>
-    public float spacing { get; set; }
+    public float spacing
+    {
+        get => spacingValue;
+        set => SetLayoutValue(ref spacingValue, value);
+    }
     /// <summary>Children share spare width.</summary>
-    public bool childForceExpandWidth { get; set; } = true;
+    public bool childForceExpandWidth
+    {
+        get => childForceExpandWidthValue;
+        set => SetLayoutValue(ref childForceExpandWidthValue, value);
+    }
     /// <summary>Children share spare height.</summary>
-    public bool childForceExpandHeight { get; set; } = true;
+    public bool childForceExpandHeight
+    {
+        get => childForceExpandHeightValue;
+        set => SetLayoutValue(ref childForceExpandHeightValue, value);
+    }
     /// <summary>The group sets the children's widths.</summary>
-    public bool childControlWidth { get; set; } = true;
+    public bool childControlWidth
+    {
+        get => childControlWidthValue;
+        set => SetLayoutValue(ref childControlWidthValue, value);
+    }
     /// <summary>The group sets the children's heights.</summary>
-    public bool childControlHeight { get; set; } = true;
+    public bool childControlHeight
+    {
+        get => childControlHeightValue;
+        set => SetLayoutValue(ref childControlHeightValue, value);
+    }
     /// <summary>Kept for scene data: children's scale is not taken into account.</summary>
     public bool childScaleWidth { get; set; }
     /// <summary>Kept for scene data: children's scale is not taken into account.</summary>
     public bool childScaleHeight { get; set; }
     /// <summary>Places the children in reverse order.</summary>
-    public bool reverseArrangement { get; set; }
+    public bool reverseArrangement
+    {
+        get => reverseArrangementValue;
+        set => SetLayoutValue(ref reverseArrangementValue, value);
+    }
 
     /// <summary>Measures along one axis.</summary>
     protected void CalcAlongAxis(int axis, bool isVertical)

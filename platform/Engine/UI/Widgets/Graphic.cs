@@ -71,14 +71,14 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Draw order within the canvas in the last frame (-1 when not drawn); higher is on top.</summary>
     public int depth { get; internal set; } = -1;
 
-    /// <summary>Kept for scene code that asks for a redraw; the canvas redraws every frame.</summary>
-    public virtual void SetAllDirty() { }
+    /// <summary>Has the layout made again (the canvas redraws every frame anyway).</summary>
+    public virtual void SetAllDirty() => MarkLayoutDirty();
 
     /// <summary>Kept for scene code that asks for a redraw; the canvas redraws every frame.</summary>
     public virtual void SetVerticesDirty() { }
 
-    /// <summary>Kept for scene code that asks for a new layout; layout is resolved every frame.</summary>
-    public virtual void SetLayoutDirty() { }
+    /// <summary>Has the object's tree laid out again before it is next drawn or hit.</summary>
+    public virtual void SetLayoutDirty() => MarkLayoutDirty();
 
     /// <summary>Sizes the rectangle to the content's natural size where the graphic has one.</summary>
     public virtual void SetNativeSize() { }

@@ -26,11 +26,21 @@ public class Image : MaskableGraphic, ILayoutElement
 
     private float fillAmountValue = 1f;
 
+    private Sprite? spriteValue, overrideSpriteValue;
+
     /// <summary>The sprite drawn; none draws the colour.</summary>
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set => SetLayoutValue(ref spriteValue, value);
+    }
 
     /// <summary>A sprite drawn instead of <see cref="sprite"/> while set.</summary>
-    public Sprite? overrideSprite { get; set; }
+    public Sprite? overrideSprite
+    {
+        get => overrideSpriteValue;
+        set => SetLayoutValue(ref overrideSpriteValue, value);
+    }
 
     /// <summary>The sprite actually drawn.</summary>
     public Sprite? activeSprite => overrideSprite ?? sprite;

@@ -5,6 +5,15 @@ public class Text : MaskableGraphic, ILayoutElement
 {
     private string textValue = string.Empty;
     private int fontSizeValue = 14;
+    private Font? fontValue;
+    private FontStyle fontStyleValue = FontStyle.Normal;
+    private float lineSpacingValue = 1f;
+    private bool supportRichTextValue = true;
+    private HorizontalWrapMode horizontalOverflowValue = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode verticalOverflowValue = VerticalWrapMode.Truncate;
+    private bool resizeTextForBestFitValue;
+    private int resizeTextMinSizeValue = 10;
+    private int resizeTextMaxSizeValue = 40;
     private readonly List<TextLine> lines = new();
     private readonly List<TextLine> measureLines = new();
 
@@ -15,27 +24,43 @@ public class Text : MaskableGraphic, ILayoutElement
     public virtual string text
     {
         get => textValue;
-        set => textValue = value ?? string.Empty;
+        set => SetLayoutValue(ref textValue, value ?? string.Empty);
     }
 
     /// <summary>The font; none uses the toolkit's built-in font.</summary>
-    public Font? font { get; set; }
+    public Font? font
+    {
+        get => fontValue;
+        set => SetLayoutValue(ref fontValue, value);
+    }
 
     /// <summary>The size in canvas units; at least 0.</summary>
     public int fontSize
     {
         get => fontSizeValue;
-        set => fontSizeValue = Math.Max(0, value);
+        set => SetLayoutValue(ref fontSizeValue, Math.Max(0, value));
     }
 
     /// <summary>Bold and italic for the whole text.</summary>
-    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    public FontStyle fontStyle
+    {
+        get => fontStyleValue;
+        set => SetLayoutValue(ref fontStyleValue, value);
+    }
 
     /// <summary>Line advance as a multiple of the font's line height.</summary>
-    public float lineSpacing { get; set; } = 1f;
+    public float lineSpacing
+    {
+        get => lineSpacingValue;
+        set => SetLayoutValue(ref lineSpacingValue, value);
+    }
 
     /// <summary>Reads &lt;b&gt;, &lt;i&gt;, &lt;color=...&gt; and &lt;size=...&gt; tags.</summary>
-    public bool supportRichText { get; set; } = true;
+    public bool supportRichText
+    {
+        get => supportRichTextValue;
+        set => SetLayoutValue(ref supportRichTextValue, value);
+    }
 
     /// <summary>Where the text sits in the rectangle.</summary>
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
@@ -44,19 +69,39 @@ public class Text : MaskableGraphic, ILayoutElement
     public bool alignByGeometry { get; set; }
 
     /// <summary>Whether lines wrap at the rectangle's width.</summary>
-    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => horizontalOverflowValue;
+        set => SetLayoutValue(ref horizontalOverflowValue, value);
+    }
 
     /// <summary>Whether lines below the rectangle are dropped.</summary>
-    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public VerticalWrapMode verticalOverflow
+    {
+        get => verticalOverflowValue;
+        set => SetLayoutValue(ref verticalOverflowValue, value);
+    }
 
     /// <summary>Picks the largest size between the minimum and maximum at which the text fits.</summary>
-    public bool resizeTextForBestFit { get; set; }
+    public bool resizeTextForBestFit
+    {
+        get => resizeTextForBestFitValue;
+        set => SetLayoutValue(ref resizeTextForBestFitValue, value);
+    }
 
     /// <summary>Smallest size best fit may choose.</summary>
-    public int resizeTextMinSize { get; set; } = 10;
+    public int resizeTextMinSize
+    {
+        get => resizeTextMinSizeValue;
+        set => SetLayoutValue(ref resizeTextMinSizeValue, value);
+    }
 
     /// <summary>Largest size best fit may choose.</summary>
-    public int resizeTextMaxSize { get; set; } = 40;
+    public int resizeTextMaxSize
+    {
+        get => resizeTextMaxSizeValue;
+        set => SetLayoutValue(ref resizeTextMaxSizeValue, value);
+    }
 
     /// <summary>The font used when drawing: the set one or the built-in one.</summary>
     public Font activeFont => font != null && font.IsAlive() ? font : Font.GetDefault();
