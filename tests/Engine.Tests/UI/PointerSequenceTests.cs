@@ -145,6 +145,25 @@ public class PointerSequenceTests : UiFixture
         Assert.Equal(0f, scroll.verticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData(-1f, 1f, 0f, 45f)]
+    [InlineData(-10f, 1f, 0f, 450f)]
+    [InlineData(-2f, 0.5f, 0f, 45f)]
+    [InlineData(-30f, 1f, 0f, 700f)]
+    [InlineData(3f, 1f, 100f, 0f)]
+    public void Wheel_notches_over_a_scroll_view_move_its_content_a_step_each_up_to_its_ends(float notches, float sensitivity, float from, float to)
+    {
+        var canvas = MakeCanvas();
+        var (scroll, content) = MakeScrollView(canvas.transform, contentHeight: 1000);
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.scrollSensitivity = sensitivity;
+        content.anchoredPosition = new Vector2(0, from);
+        Host.Queue(InputEvent.PointerMoved(CentreOf(scroll)));
+        Host.Queue(InputEvent.Scrolled(new Vector2(0, notches)), 2);
+        Host.StepFrames(3);
+        Assert.Equal(to, content.anchoredPosition.y, 1);
+    }
+
     [Fact]
     public void Scrollbar_follows_the_content_and_hides_itself_when_the_content_fits()
     {

@@ -47,6 +47,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Canvas units per step of the wheel.</summary>
     public float scrollSensitivity { get; set; } = 1f;
 
+    // Content units one wheel notch moves at sensitivity 1: a comfortable step, about three lines of text.
+    private const float WheelStep = 45f;
+
     /// <summary>The visible area (this object's rectangle when none).</summary>
     public RectTransform? viewport { get; set; }
 
@@ -217,7 +220,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
             if (MathF.Abs(delta.y) > MathF.Abs(delta.x)) delta.x = delta.y;
             delta.y = 0f;
         }
-        var position = content.anchoredPosition + delta * scrollSensitivity;
+        var position = content.anchoredPosition + delta * (WheelStep * scrollSensitivity);
         if (movementType == MovementType.Clamped) position += CalculateOffset(position - content.anchoredPosition);
         SetContentAnchoredPosition(position);
         scrolling = true;
