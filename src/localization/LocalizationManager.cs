@@ -88,9 +88,9 @@ public static class LocalizationManager
             Debug.LogError(log_prefix + "You try to get the AudioClip [" + name + "] early. " + earlyTryMessage);
             return null;
         }
-        if (storage.TryGetSoundLang(name, out var clip) && clip != null) return clip;
-        if (storage.TryGetSoundNonLang(name, out clip) && clip != null) return clip;
-        if (storage.TryLoadSound(name, out clip) && clip != null) return clip;
+        if (storage.TryGetSoundLang(name, out var clip)) return clip;
+        // A store without language-independent clips answers every name there, with no clip and without a report.
+        if (storage.TryGetSoundNonLang(name, out clip)) return clip;
         Debug.LogError(log_prefix + "Sound [" + name + "] not found!");
         return null;
     }

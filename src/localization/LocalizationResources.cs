@@ -43,28 +43,6 @@ public class LocalizationResources : LocalizationStorage
         Debug.LogError(log_prefix + "Language are not available for project " + required_lang);
     }
 
-    /// <summary>
-    /// A clip neither set holds is asked for by path: the placeholder generators answer only such look-ups (a folder
-    /// listing finds real files alone). The language's folder is asked before the one without language.
-    /// </summary>
-    public override bool TryLoadSound(string name, out AudioClip? result)
-    {
-        result = null;
-        if (string.IsNullOrEmpty(name)) return false;
-        if (loaded_lang != Language.None)
-        {
-            result = Resources.Load<AudioClip>(multilanguage_path + loaded_lang + "/" + name);
-            // Kept with the language's clips, so the next look-up is a plain one and a language change drops it.
-            if (result != null) language_sounds.TryAdd(name.ToLowerInvariant(), result);
-        }
-        if (result == null)
-        {
-            result = Resources.Load<AudioClip>(nonlanguage_path + name);
-            if (result != null) nonlanguage_sounds.TryAdd(name.ToLowerInvariant(), result);
-        }
-        return result != null;
-    }
-
     private void InitLanguageSounds(Language lang)
     {
         language_sounds.Clear();

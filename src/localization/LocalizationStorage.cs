@@ -47,16 +47,12 @@ public abstract class LocalizationStorage
     public virtual bool TryGetSoundLang(string name, out AudioClip? result) =>
         TryFind(language_sounds, name, out result);
 
-    /// <summary>Looks the name up, in lower case, among the language-independent clips.</summary>
-    public virtual bool TryGetSoundNonLang(string name, out AudioClip? result) =>
-        // Mended: an empty set used to answer "found" with no clip, which hid every missing name.
-        TryFind(nonlanguage_sounds, name, out result);
-
-    /// <summary>A last look for a clip neither set holds (a store may reach its source again); none by default.</summary>
-    public virtual bool TryLoadSound(string name, out AudioClip? result)
+    /// <summary>Looks the name up, in lower case, among the language-independent clips; an empty set answers found, with no clip.</summary>
+    public virtual bool TryGetSoundNonLang(string name, out AudioClip? result)
     {
+        if (nonlanguage_sounds.Count > 0) return TryFind(nonlanguage_sounds, name, out result);
         result = null;
-        return false;
+        return true;
     }
 
     /// <summary>Adds the clip to the set under its lower-case name; a name already there keeps the first clip and is logged.</summary>

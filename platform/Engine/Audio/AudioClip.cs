@@ -3,27 +3,36 @@ namespace Engine;
 /// <summary>A sound held in memory as float PCM, interleaved by channel; decoded from a file or generated.</summary>
 public sealed class AudioClip : EngineObject
 {
-    private readonly float[] data;
+    private float[]? data;
+    private int channelCount, sampleRate, frames;
+    private Func<AudioClip>? make;
 
     internal AudioClip(string clipName, float[] interleaved, int channelCount, int sampleRate)
     {
         if (channelCount < 1) throw new ArgumentOutOfRangeException(nameof(channelCount));
         if (sampleRate < 1) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         name = clipName;
-        data = interleaved;
-        channels = channelCount;
-        frequency = sampleRate;
-        samples = interleaved.Length / channelCount;
+        Take(interleaved, channelCount, sampleRate);
+    }
+
+    /// <summary>
+    /// A clip whose samples are made on first use: a folder listing can hand out every generated sound by name
+    /// without synthesising the ones never played.
+    /// </summary>
+    internal AudioClip(string clipName, Func<AudioClip> make)
+    {
+        name = clipName;
+        this.make = make;
     }
 
     /// <summary>Number of channels (1 mono, 2 stereo).</summary>
-    public int channels { get; }
+    public int channels => Made().channelCount;
 
     /// <summary>Sample frames per second.</summary>
-    public int frequency { get; }
+    public int frequency => Made().sampleRate;
 
     /// <summary>Length in sample frames (one frame holds a sample of every channel).</summary>
-    public int samples { get; }
+    public int samples => Made().frames;
 
     /// <summary>Length in seconds.</summary>
     public float length => (float)samples / frequency;
@@ -32,7 +41,24 @@ public sealed class AudioClip : EngineObject
     public bool preloadAudioData => true;
 
     /// <summary>The interleaved samples, shared with the mixer; read only.</summary>
-    internal float[] Data => data;
+    internal float[] Data => data ?? Made().data!;
+
+    private AudioClip Made()
+    {
+        if (make == null) return this;
+        var made = make();
+        make = null;
+        Take(made.Data, made.channelCount, made.sampleRate);
+        return this;
+    }
+
+    private void Take(float[] interleaved, int channelCount, int sampleRate)
+    {
+        data = interleaved;
+        this.channelCount = channelCount;
+        this.sampleRate = sampleRate;
+        frames = interleaved.Length / channelCount;
+    }
 
     /// <summary>Makes a silent clip of the given frames, channels and rate, to be filled with SetData; stream is ignored.</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream)
@@ -47,8 +73,9 @@ public sealed class AudioClip : EngineObject
     public bool GetData(float[] into, int offsetSamples)
     {
         if (into == null || samples == 0) return false;
+        var all = Data;
         int start = Mod(offsetSamples, samples) * channels;
-        for (int i = 0; i < into.Length; i++) into[i] = data[(start + i) % data.Length];
+        for (int i = 0; i < into.Length; i++) into[i] = all[(start + i) % all.Length];
         return true;
     }
 
@@ -56,8 +83,9 @@ public sealed class AudioClip : EngineObject
     public bool SetData(float[] from, int offsetSamples)
     {
         if (from == null || samples == 0) return false;
+        var all = Data;
         int start = Mod(offsetSamples, samples) * channels;
-        for (int i = 0; i < from.Length; i++) data[(start + i) % data.Length] = from[i];
+        for (int i = 0; i < from.Length; i++) all[(start + i) % all.Length] = from[i];
         return true;
     }
 

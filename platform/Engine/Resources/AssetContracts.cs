@@ -13,6 +13,12 @@ public interface IAssetGenerator
 
     /// <summary>The asset for the resource path (without extension) and requested type, or null when this generator makes none.</summary>
     object? Generate(string path, Type type);
+
+    /// <summary>
+    /// The resource paths of the assets of the type this generator makes directly in the folder (no trailing slash),
+    /// for folder listings; none by default.
+    /// </summary>
+    IEnumerable<string> List(string folder, Type type) => Array.Empty<string>();
 }
 
 /// <summary>

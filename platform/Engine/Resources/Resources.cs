@@ -48,7 +48,7 @@ public static class Resources
         return found;
     }
 
-    /// <summary>Every asset of type T in the folder and its subfolders: registered ones first, then files, in path order.</summary>
+    /// <summary>Every asset of type T in the folder and its subfolders: registered ones first, then files, then the generators' listings, in path order.</summary>
     public static T[] LoadAll<T>(string folder) where T : class
     {
         var key = Normalize(folder ?? string.Empty);
@@ -72,6 +72,9 @@ public static class Resources
             foreach (var rel in files)
                 if (!byPath.ContainsKey(rel) && Load(rel, typeof(T)) is T asset) byPath[rel] = asset;
         }
+        foreach (var generator in store.Generators)
+            foreach (var rel in generator.List(key, typeof(T)))
+                if (!byPath.ContainsKey(rel) && Load(rel, typeof(T)) is T asset) byPath[rel] = asset;
         return byPath.Values.ToArray();
     }
 

@@ -10,6 +10,7 @@ public class SoundAssetsTests : HostFixture
     {
         Directory.CreateDirectory(Path.Combine(root, "Sounds", "NonLanguage"));
         Directory.CreateDirectory(Path.Combine(root, "Sounds", "MultiLanguage", "English"));
+        File.WriteAllText(Path.Combine(root, "Sounds", "SoundCatalogue.txt"), "# voices\nwb-5\nuv-dw-27\n\n# effects and music\nLoop3\n  racoon_sleep  \r\nclick\n");
         Resources.RootFolder = root;
     }
 
@@ -25,9 +26,11 @@ public class SoundAssetsTests : HostFixture
     [InlineData("Sounds/MultiLanguage/Russian/uv-dw-27", "uv-dw-27")]
     [InlineData("Sounds/NonLanguage/Loop3", "Loop3")]
     [InlineData("Sounds/NonLanguage/racoon_sleep", "racoon_sleep")]
-    [InlineData("sounds/nonlanguage/wb-1", "wb-1")]
-    public void Sound_paths_resolve_to_generated_clips_named_after_the_last_part(string path, string name)
+    [InlineData("sounds/nonlanguage/LOOP3", "LOOP3")]
+    [InlineData("Sounds/NonLanguage/gong", "gong")]
+    public void Catalogued_sound_paths_resolve_to_generated_clips_named_after_the_last_part(string path, string name)
     {
+        SoundCatalogue.AddSource(() => new[] { "gong" });
         var clip = Resources.Load<AudioClip>(path);
         Assert.NotNull(clip);
         Assert.Equal(name, clip!.name);
@@ -41,7 +44,27 @@ public class SoundAssetsTests : HostFixture
     [InlineData("Sounds/MultiLanguage/wb-5")]
     [InlineData("Music/Loop3")]
     [InlineData("Sounds/NonLanguage/Deeper/click")]
-    public void Other_paths_get_no_generated_sound(string path) => Assert.Null(Resources.Load<AudioClip>(path));
+    [InlineData("Sounds/NonLanguage/clik")]
+    [InlineData("Sounds/MultiLanguage/English/wb-6")]
+    [InlineData("Sounds/NonLanguage/wb-5")]
+    [InlineData("Sounds/MultiLanguage/English/click")]
+    [InlineData("Sounds/NonLanguage/voices")]
+    public void Other_paths_and_names_outside_the_catalogue_get_no_generated_sound(string path) => Assert.Null(Resources.Load<AudioClip>(path));
+
+    [Fact]
+    public void A_folder_listing_holds_the_catalogue_s_voice_keys_in_a_language_folder_and_its_other_names_in_the_one_without()
+    {
+        File.WriteAllBytes(Path.Combine(root, "Sounds", "NonLanguage", "click.wav"), AudioDecoderTests.Wav(1, 1, 8000, 16, AudioDecoderTests.Samples16(100, 200)));
+
+        var russian = Resources.LoadAll<AudioClip>("Sounds/MultiLanguage/Russian/");
+        var other = Resources.LoadAll<AudioClip>("Sounds/NonLanguage");
+
+        Assert.Equal(new[] { "uv-dw-27", "wb-5" }, russian.Select(c => c.name));
+        Assert.Equal(new[] { "click", "Loop3", "racoon_sleep" }, other.Select(c => c.name));
+        Assert.Equal(8000, other[0].frequency);
+        Assert.Same(russian[1], Resources.Load<AudioClip>("Sounds/MultiLanguage/Russian/WB-5"));
+        Assert.Equal(SoundSynth.ForName("wb-5", "Russian").length, russian[1].length);
+    }
 
     [Fact]
     public void Another_asset_type_at_a_sound_path_gets_no_clip() =>

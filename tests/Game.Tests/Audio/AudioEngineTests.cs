@@ -44,6 +44,7 @@ public class AudioEngineTests : AudioEngineFixture
     [Fact]
     public void A_list_in_which_nothing_is_found_is_an_error_of_its_own_and_a_single_missing_name_only_the_look_up_s()
     {
+        Clip("a");
         AudioControllerBase.Play("x");
         Assert.Equal(new[] { "LocalizationManager: Sound [x] not found!" }, Errors);
         Logs.Clear();

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Korvel;
 using Korvel.Localization;
 using Language = Languages.Language;
@@ -30,35 +31,44 @@ public sealed class VoiceClipStoreTests : LocalizationFixture
     }
 
     [Fact]
-    public void A_name_no_set_holds_is_asked_of_the_language_folder_so_placeholders_answer()
+    public void The_stores_hold_every_catalogued_sound_and_a_mistyped_voice_key_is_reported_missing()
     {
         Offer(Language.English, Language.Russian);
         Stored(Language.English);
-        var wind = Clip(NonLanguage, "wind");
+        Table("LanguageText/Textenglish", """{ "data": [ { "key": "gf-3", "text": "Hello" }, { "key": "play_btn", "text": "Play" } ] }""");
+        SoundCatalogue.AddSource(TextTableVoiceKeys.Find);
         LocalizationManager.Initialize(new LocalizationResources());
+        var store = LocalizationManager.storage!;
 
-        var line = LocalizationManager.GetSound("uv-dw-27");
+        Assert.True(store.language_sounds.ContainsKey("wobbin-1") && store.language_sounds.ContainsKey("gf-3"));
+        Assert.False(store.language_sounds.ContainsKey("play_btn") || store.nonlanguage_sounds.ContainsKey("play_btn"));
+        Assert.True(store.nonlanguage_sounds.ContainsKey("wind") && store.nonlanguage_sounds.ContainsKey("loop17"));
+        var line = LocalizationManager.GetSound("GF-3");
+        Assert.Same(line, Resources.Load<AudioClip>(English + "gf-3"));
+        Assert.Empty(Errors);
 
-        Assert.NotNull(line);
-        Assert.Same(line, Resources.Load<AudioClip>(English + "uv-dw-27"));
-        Assert.Same(wind, LocalizationManager.GetSound("WIND"));
-        Assert.True(LocalizationManager.storage!.TryGetSoundLang("UV-DW-27", out var kept));
-        Assert.Same(line, kept);
+        Assert.Null(LocalizationManager.GetSound("gf-33"));
+        Assert.Null(LocalizationManager.GetSound("Loop13"));
+        Assert.Equal(new[] { "LocalizationManager: Sound [gf-33] not found!", "LocalizationManager: Sound [Loop13] not found!" }, Errors);
         LocalizationManager.SetLanguage(Language.Russian);
-        Assert.NotSame(line, LocalizationManager.GetSound("uv-dw-27"));
+        Assert.NotSame(line, LocalizationManager.GetSound("gf-3"));
     }
 
     [Fact]
-    public void With_an_empty_set_without_language_a_missing_name_is_not_reported_found()
+    public void With_an_empty_set_without_language_any_name_is_found_there_without_a_clip_and_without_a_report()
     {
         Offer(Language.English);
         var store = new EmptyStore();
 
-        Assert.False(store.TryGetSoundNonLang("anything", out var clip));
+        Assert.True(store.TryGetSoundNonLang("anything", out var clip));
         Assert.Null(clip);
         LocalizationManager.Initialize(store);
         Assert.Null(LocalizationManager.GetSound("anything"));
-        Assert.Contains("LocalizationManager: Sound [anything] not found!", Errors);
+        Assert.Empty(Errors);
+        store.AddSound(AudioClip.Create("wind", 10, 1, 44100, false), store.nonlanguage_sounds);
+        Assert.False(store.TryGetSoundNonLang("anything", out _));
+        Assert.Null(LocalizationManager.GetSound("anything"));
+        Assert.Equal(new[] { "LocalizationManager: Sound [anything] not found!" }, Errors);
     }
 
     [Fact]
