@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Engine;
 
 /// <summary>The world's stored preferences; the file is read on first use.</summary>
@@ -11,6 +9,7 @@ internal sealed class PrefsStore : WorldSystem
     private bool loaded;
     private bool dirty;
     private bool savingBlocked;
+    private bool toldNotSaved;
 
     public static string PathNow() => Path.Combine(Application.persistentDataPath, FileName);
 
@@ -52,7 +51,8 @@ internal sealed class PrefsStore : WorldSystem
         var path = PathNow();
         if (savingBlocked)
         {
-            Debug.LogError($"PlayerPrefs ► not saved: '{path}' could neither be read nor set aside, and saving would overwrite it.");
+            if (!toldNotSaved) Debug.LogWarning($"PlayerPrefs ► not saved: '{path}' was left as it was found, and saving would replace it.");
+            toldNotSaved = true;
             return;
         }
         var temp = path + ".tmp";
@@ -61,7 +61,7 @@ internal sealed class PrefsStore : WorldSystem
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Serialize());
+                stream.Write(PrefsFileFormat.Write(values));
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -91,98 +91,60 @@ internal sealed class PrefsStore : WorldSystem
         if (loaded) return;
         loaded = true;
         var path = PathNow();
+        if (Directory.Exists(path))
+        {
+            LeaveAlone(path, "a folder stands in its place");
+            return;
+        }
         if (!File.Exists(path)) return;
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, e.Message);
+            LeaveAlone(path, e.Message);
             return;
         }
-        if (!TryParse(bytes, values, out var problem))
+        if (PrefsFileFormat.IsBlank(bytes))
         {
-            values.Clear();
-            SetAside(path, problem);
+            Debug.LogWarning($"PlayerPrefs ► '{path}' is empty; the stored preferences start empty.");
+            return;
+        }
+        switch (PrefsFileFormat.Read(bytes, values, out var problem))
+        {
+            case PrefsFileFormat.ReadResult.Partial:
+                KeepCopy(path, $"some entries could not be read: {problem}", "every other entry was kept");
+                break;
+            case PrefsFileFormat.ReadResult.Unreadable:
+                values.Clear();
+                KeepCopy(path, $"it could not be read: {problem}", "the stored preferences start empty");
+                break;
         }
     }
 
-    /// <summary>Keeps an unreadable file under another name, so starting empty loses nothing.</summary>
-    private void SetAside(string path, string problem)
+    /// <summary>A file that cannot be read is not ours to replace: the run goes on with defaults and never saves over it.</summary>
+    private void LeaveAlone(string path, string problem)
+    {
+        savingBlocked = true;
+        Debug.LogWarning($"PlayerPrefs ► '{path}' could not be read ({problem}); the game runs on the default preferences and leaves it as it is.");
+    }
+
+    /// <summary>Keeps the damaged file under another name, so rewriting it with what could be read loses nothing.</summary>
+    private void KeepCopy(string path, string problem, string outcome)
     {
         var dir = Path.GetDirectoryName(path)!;
         string aside = Path.Combine(dir, "prefs.corrupt.json");
-        for (int n = 1; File.Exists(aside); n++) aside = Path.Combine(dir, $"prefs.corrupt-{n}.json");
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(dir, $"prefs.corrupt-{n}.json");
         try
         {
-            File.Move(path, aside);
-            Debug.LogWarning($"PlayerPrefs ► '{path}' could not be read ({problem}); it was kept as '{Path.GetFileName(aside)}' and the stored preferences start empty.");
+            File.Copy(path, aside);
+            // The readable part is written back at the next save or at quit, so the same damage is not copied again next run.
+            dirty = true;
+            Debug.LogWarning($"PlayerPrefs ► '{path}': {problem}; a copy was kept as '{Path.GetFileName(aside)}' and {outcome}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             savingBlocked = true;
-            Debug.LogError($"PlayerPrefs ► '{path}' could not be read ({problem}) nor set aside ({e.Message}); the stored preferences start empty and will not be saved over it.");
+            Debug.LogError($"PlayerPrefs ► '{path}': {problem}, and no copy could be kept ({e.Message}); {outcome}, and nothing will be saved over it.");
         }
-    }
-
-    private static bool TryParse(byte[] bytes, Dictionary<string, object> into, out string problem)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { problem = "it is not a JSON object"; return false; }
-            foreach (var section in root.EnumerateObject())
-            {
-                if (section.Value.ValueKind != JsonValueKind.Object) { problem = $"section '{section.Name}' is not an object"; return false; }
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    object? value = section.Name switch
-                    {
-                        "ints" when entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var i) => i,
-                        "floats" when entry.Value.ValueKind == JsonValueKind.Number => (float)entry.Value.GetDouble(),
-                        "floats" when entry.Value.ValueKind == JsonValueKind.String
-                                      && float.TryParse(entry.Value.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var special) => special,
-                        "strings" when entry.Value.ValueKind == JsonValueKind.String => entry.Value.GetString()!,
-                        _ => null,
-                    };
-                    if (value == null) { problem = $"'{entry.Name}' in section '{section.Name}' is not a value of that kind"; return false; }
-                    into[entry.Name] = value;
-                }
-            }
-            problem = string.Empty;
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-            return false;
-        }
-    }
-
-    private byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            WriteSection<int>(writer, "ints", (w, k, v) => w.WriteNumber(k, v));
-            // JSON has no numbers for NaN and the infinities, so those are kept as text.
-            WriteSection<float>(writer, "floats", (w, k, v) =>
-            {
-                if (float.IsFinite(v)) w.WriteNumber(k, v);
-                else w.WriteString(k, v.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            });
-            WriteSection<string>(writer, "strings", (w, k, v) => w.WriteString(k, v));
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
-
-    private void WriteSection<T>(Utf8JsonWriter writer, string name, Action<Utf8JsonWriter, string, T> write)
-    {
-        writer.WriteStartObject(name);
-        foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            if (value is T typed) write(writer, key, typed);
-        writer.WriteEndObject();
     }
 }

@@ -45,25 +45,117 @@ public class PlayerPrefsTests : HostFixture
         Assert.Equal(1, PlayerPrefs.GetInt("Intro"));
     }
 
+    private string PrefsFolder => Path.GetDirectoryName(PrefsFile)!;
+
+    private string Aside => Path.Combine(PrefsFolder, "prefs.corrupt.json");
+
+    // "¤" stands for the single byte 0xFF, which is never valid UTF-8.
+    private byte[] WritePrefs(string content)
+    {
+        Directory.CreateDirectory(PrefsFolder);
+        var bytes = content.Split('¤').Select(System.Text.Encoding.UTF8.GetBytes).Aggregate((a, b) => [.. a, 0xFF, .. b]);
+        File.WriteAllBytes(PrefsFile, bytes);
+        return bytes;
+    }
+
+    private const string GoodEntries = """ "ints": { "Intro": 1 }, "strings": { "CurrentLanguage": "English" } """;
+
+    [Theory]
+    [InlineData("""{ "strings": { "bad": "x¤y" }, """ + GoodEntries + "}")]
+    [InlineData("""{ "strings": { "b¤d": "xy" }, """ + GoodEntries + "}")]
+    [InlineData("""{ "strings": { "bad": "\ud800" }, """ + GoodEntries + "}")]
+    [InlineData("""{ "floats": { "bad": true }, """ + GoodEntries + "}")]
+    [InlineData("""{ "ints": { "bad": 1.5, "Intro": 1 }, "strings": { "CurrentLanguage": "English" } }""")]
+    [InlineData("""{ "bools": { "bad": true }, """ + GoodEntries + "}")]
+    [InlineData("""{ "colours": 5, """ + GoodEntries + "}")]
+    public void A_damaged_entry_costs_only_itself_and_the_file_is_copied_aside_once(string content)
+    {
+        var original = WritePrefs(content);
+
+        Assert.Equal((1, "English"), (PlayerPrefs.GetInt("Intro"), PlayerPrefs.GetString("CurrentLanguage")));
+        Assert.False(PlayerPrefs.HasKey("bad"));
+        Assert.Equal(original, File.ReadAllBytes(Aside));
+        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.StartsWith("PlayerPrefs ► ") && l.Text.Contains("prefs.corrupt.json"));
+        Assert.Empty(Errors);
+
+        Host.Quit();
+        using var next = NextRun(DataRoot);
+        Assert.Equal((1, "English"), (PlayerPrefs.GetInt("Intro"), PlayerPrefs.GetString("CurrentLanguage")));
+        Assert.Single(Directory.GetFiles(PrefsFolder, "prefs.corrupt*"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("""{ "ints": { "a": "text" } }""")]
-    [InlineData("""{ "ints": 5 }""")]
-    public void An_unreadable_file_is_kept_aside_with_a_warning_and_the_store_starts_empty(string content)
+    [InlineData("""{ "ints": { "Intro": 1 }¤, "strings": { } }""")]
+    [InlineData("""{ "ints": { "Intro": 1 """)]
+    public void A_file_that_cannot_be_parsed_is_copied_aside_and_the_store_starts_empty(string content)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(PrefsFile)!);
-        File.WriteAllText(PrefsFile, content);
+        var original = WritePrefs(content);
 
-        Assert.False(PlayerPrefs.HasKey("a"));
+        Assert.False(PlayerPrefs.HasKey("Intro"));
         PlayerPrefs.SetInt("b", 1);
         PlayerPrefs.Save();
 
-        var aside = Path.Combine(Path.GetDirectoryName(PrefsFile)!, "prefs.corrupt.json");
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(original, File.ReadAllBytes(Aside));
         Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.StartsWith("PlayerPrefs ► ") && l.Text.Contains("prefs.corrupt.json"));
         using var next = NextRun(DataRoot);
         Assert.Equal(1, PlayerPrefs.GetInt("b"));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read_whole()
+    {
+        Directory.CreateDirectory(PrefsFolder);
+        File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{" + GoodEntries + "}")]);
+
+        Assert.Equal((1, "English"), (PlayerPrefs.GetInt("Intro"), PlayerPrefs.GetString("CurrentLanguage")));
+        Assert.False(File.Exists(Aside));
+        Assert.DoesNotContain(Logs, l => l.Type != LogType.Log);
+    }
+
+    [Fact]
+    public void An_empty_file_starts_empty_with_a_warning_and_is_saved_over()
+    {
+        WritePrefs("  \n");
+
+        Assert.False(PlayerPrefs.HasKey("Intro"));
+        PlayerPrefs.SetInt("Intro", 1);
+        PlayerPrefs.Save();
+
+        Assert.False(File.Exists(Aside));
+        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.Contains("is empty"));
+        using var next = NextRun(DataRoot);
+        Assert.Equal(1, PlayerPrefs.GetInt("Intro"));
+    }
+
+    public static TheoryData<string> UnreadablePlaces => new() { "folder", "locked" };
+
+    [Theory]
+    [MemberData(nameof(UnreadablePlaces))]
+    public void A_file_that_cannot_be_read_is_left_as_it_is_and_the_run_goes_on_with_defaults(string kind)
+    {
+        FileStream? held = null;
+        if (kind == "folder") Directory.CreateDirectory(Path.Combine(PrefsFile, "inside"));
+        else
+        {
+            WritePrefs("{" + GoodEntries + "}");
+            // Held without sharing, the file cannot be opened for reading, as when it belongs to another user.
+            held = new FileStream(PrefsFile, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+        using (held)
+        {
+            Assert.Equal(7, PlayerPrefs.GetInt("Intro", 7));
+            PlayerPrefs.SetInt("Intro", 2);
+            PlayerPrefs.Save();
+            Host.Quit();
+        }
+
+        if (kind == "folder") Assert.True(Directory.Exists(Path.Combine(PrefsFile, "inside")));
+        else Assert.Equal("{" + GoodEntries + "}", File.ReadAllText(PrefsFile));
+        Assert.DoesNotContain(Directory.GetFiles(PrefsFolder), f => f != PrefsFile);
+        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.Contains("leaves it as it is"));
+        Assert.Empty(Errors);
     }
 
     [Fact]
