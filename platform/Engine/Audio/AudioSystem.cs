@@ -5,7 +5,7 @@ namespace Engine.Audio;
 
 /// <summary>
 /// The software mixer: each frame it advances every playing source by the frame's real time and mixes them into one
-/// stereo buffer for the output device. Without a device the same work is done and the buffer is dropped.
+/// stereo stream for the output device. Without a device the same work is done and the buffer is dropped.
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
@@ -19,9 +19,12 @@ public sealed class AudioSystem : WorldSystem
     private const double FixedOne = 4294967296.0;
     private const float FixedFraction = 1f / 16777216f;
 
+    // The most frames mixed in one go; a longer frame is mixed as several blocks, so the buffers never grow.
+    private const int BlockFrames = 4096;
+
     private readonly List<AudioSource> active = new();
-    private float[] buffer = new float[2 * 2048];
-    private float[] monoBus = new float[2048];
+    private readonly float[] buffer = new float[2 * BlockFrames];
+    private readonly float[] monoBus = new float[BlockFrames];
     private bool monoUsed;
     private double frameCarry;
     private bool toldSilent;
@@ -66,7 +69,11 @@ public sealed class AudioSystem : WorldSystem
 
     protected internal override void Animate() => Mix(World.Current.Time.unscaledDeltaTime, World.Current.Time.frameCount);
 
-    /// <summary>Advances every source by the given real seconds and mixes them; the frame number tells which sources began this frame.</summary>
+    /// <summary>
+    /// Advances every source by the given real seconds, but never by more than the longest step game time may take
+    /// (so sound resumes where it stopped after a long pause), and mixes them in blocks of a fixed size; the frame
+    /// number tells which sources began this frame.
+    /// </summary>
     internal void Mix(float realDelta, int frame)
     {
         if (output == null && !toldSilent && active.Count > 0)
@@ -75,15 +82,21 @@ public sealed class AudioSystem : WorldSystem
             Debug.Log("Audio ► No audio device: sound is mixed and dropped, timing is unchanged.");
         }
 
-        int rate = SampleRate;
-        frameCarry += Math.Max(0f, realDelta) * (double)rate;
+        double seconds = Math.Min(float.IsNaN(realDelta) ? 0d : Math.Max(0f, realDelta), World.Current.Time.maximumDeltaTime);
+        frameCarry += seconds * SampleRate;
         int frames = (int)Math.Floor(frameCarry + 1e-9);
         frameCarry = Math.Max(0, frameCarry - frames);
-        if (monoBus.Length < frames)
+        int done = 0;
+        do
         {
-            buffer = new float[frames * 2];
-            monoBus = new float[frames];
-        }
+            int block = Math.Min(frames - done, BlockFrames);
+            MixBlock(frames == 0 ? seconds : seconds * block / frames, block, frame);
+            done += block;
+        } while (done < frames);
+    }
+
+    private void MixBlock(double seconds, int frames, int frame)
+    {
         Array.Clear(buffer, 0, frames * 2);
         Array.Clear(monoBus, 0, frames);
         monoUsed = false;
@@ -107,7 +120,7 @@ public sealed class AudioSystem : WorldSystem
             var clip = source.clip;
             if (source.ClipStarted && clip != null && source.StartFrame != frame)
             {
-                double advance = realDelta * (double)clip.frequency * pitch;
+                double advance = seconds * clip.frequency * pitch;
                 if (MixVoice(clip, ref source.Position, source.loop, advance, frames, gain))
                 {
                     source.ClipStarted = false;
@@ -119,7 +132,7 @@ public sealed class AudioSystem : WorldSystem
             {
                 var shot = shots[s];
                 if (shot.StartFrame == frame) continue;
-                double advance = realDelta * (double)shot.Clip.frequency * pitch;
+                double advance = seconds * shot.Clip.frequency * pitch;
                 if (MixVoice(shot.Clip, ref shot.Position, false, advance, frames, gain * shot.VolumeScale)) shots.RemoveAt(s);
                 else shots[s] = shot;
             }

@@ -21,11 +21,13 @@ internal sealed class TimeState
     /// <summary>A tiny allowance so that, say, ten steps of 0.1 s count as one second.</summary>
     public const double Epsilon = 1e-6;
 
-    public void BeginFrame(float realDelta)
+    /// <summary>Starts a frame that took <paramref name="realDelta"/> real seconds, of which the real clock already counted <paramref name="alreadyCounted"/> (a pause).</summary>
+    public void BeginFrame(float realDelta, float alreadyCounted = 0f)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
+        alreadyCounted = Math.Clamp(alreadyCounted, 0f, realDelta);
         frameCount++;
-        realtimeSinceStartup += realDelta;
+        realtimeSinceStartup += realDelta - alreadyCounted;
         unscaledDeltaTime = realDelta;
         unscaledTime += realDelta;
         deltaTime = Math.Min(realDelta, maximumDeltaTime) * timeScale;

@@ -56,7 +56,7 @@ public class EngineHost : IDisposable
             pausedRealTime += Math.Max(0f, realDelta);
             return;
         }
-        RunFrame(realDelta + pausedRealTime);
+        RunFrame(Math.Max(0f, realDelta) + pausedRealTime, pausedRealTime);
         pausedRealTime = 0f;
         if (World.QuitRequested) Quit();
     }
@@ -136,12 +136,12 @@ public class EngineHost : IDisposable
         World.SetCurrent(World);
     }
 
-    private void RunFrame(float realDelta)
+    private void RunFrame(float realDelta, float pausedBefore)
     {
         var world = World;
         var time = world.Time;
 
-        time.BeginFrame(realDelta);
+        time.BeginFrame(realDelta, pausedBefore);
 
         world.Input.BeginFrame(time.frameCount);
         options.Backend?.ReadInput(applyInput);

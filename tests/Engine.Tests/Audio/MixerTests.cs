@@ -65,6 +65,7 @@ public class MixerTests : HostFixture
     [InlineData(1, 1000, 1000, 0.5f, 0.5)]
     [InlineData(2, 1000, 1000, 1.5f, 1.5)]
     [InlineData(2, 441, 1000, 1f, 0.441)]
+    [InlineData(1, 48000, 48000, 1f, 1.0)]
     public void Pitch_and_rate_resample_the_clip(int channels, int clipRate, int outputRate, float pitch, double framesPerOutputFrame)
     {
         var capture = Attach(outputRate);
@@ -131,6 +132,42 @@ public class MixerTests : HostFixture
         Assert.Single(Logs, l => l.Type == LogType.Log && l.Text.Contains("No audio device"));
         Host.RunFor(0.6f);
         Assert.False(source.isPlaying);
+    }
+
+    private sealed class BlockSizes : IAudioOutput
+    {
+        public readonly List<int> Frames = new();
+        public int SampleRate => 48000;
+        public void Write(ReadOnlySpan<float> stereo) => Frames.Add(stereo.Length / 2);
+    }
+
+    [Theory]
+    [InlineData(60f, false)]
+    [InlineData(3000f, false)]
+    [InlineData(30000f, false)]
+    [InlineData(600f, true)]
+    public void A_long_frame_moves_sound_no_further_than_the_longest_game_step_and_mixes_in_small_blocks(float seconds, bool asApplicationPause)
+    {
+        var blocks = new BlockSizes();
+        AudioSystem.Current.Output = blocks;
+        var source = Playing(AudioClip.Create("long", 48000 * 10, 2, 48000, false));
+        Host.Step(0.1f);
+        blocks.Frames.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        if (asApplicationPause)
+        {
+            Host.SetApplicationPaused(true);
+            Host.Step(seconds);
+            Host.SetApplicationPaused(false);
+            Host.Step(0f);
+        }
+        else Host.Step(seconds);
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 256 * 1024, "the mixer's buffers grew with the frame");
+        Assert.Equal(48000 / 3, blocks.Frames.Sum(), 1f);
+        Assert.All(blocks.Frames, f => Assert.InRange(f, 0, 4096));
+        Assert.Equal(0.1f + 1f / 3f, source.time, 3);
     }
 
     [Fact]

@@ -37,4 +37,21 @@ public class ClockTests : HostFixture
         Assert.Equal(1.1f, Time.realtimeSinceStartup, 5);
         Assert.Equal(2, Time.frameCount);
     }
+
+    [Fact]
+    public void An_application_pause_reaches_the_real_clock_once_and_game_time_by_one_capped_step()
+    {
+        Host.Step(0.5f);
+        Host.SetApplicationPaused(true);
+        for (int i = 0; i < 60; i++) Host.Step(1f);
+        Assert.Equal(60.5f, Time.realtimeSinceStartup, 3);
+        Host.SetApplicationPaused(false);
+        Host.Step(0.1f);
+
+        Assert.Equal(60.6f, Time.realtimeSinceStartup, 3);
+        Assert.Equal(60.1f, Time.unscaledDeltaTime, 3);
+        Assert.Equal(1f / 3f + 1f / 3f, Time.time, 5);
+        Host.RunFor(1f, 0.1f);
+        Assert.Equal(61.6f, Time.realtimeSinceStartup, 3);
+    }
 }
