@@ -40,8 +40,8 @@ public class PersonMovement : Behaviour
     /// Moves the person in a straight line to <paramref name="target"/> over its x-y distance divided by the speed,
     /// scaling it by its change of height; a move already running goes on with its own end actions.
     /// </summary>
-    public void MoveTo(Vector3 target, TweenCallback? OnComplete = null, AnimatorState moveAnimation = AnimatorState.walk,
-        AnimatorState stateAfterMove = AnimatorState.Idle, TweenCallback? OnMoveUpdate = null)
+    public void MoveTo(Vector3 target, Action? OnComplete = null, AnimatorState moveAnimation = AnimatorState.walk,
+        AnimatorState stateAfterMove = AnimatorState.Idle, Action? OnMoveUpdate = null)
     {
         var sequence = DOTween.Sequence();
         _currentSequence = sequence;
@@ -51,7 +51,7 @@ public class PersonMovement : Behaviour
         var endScale = ScaleAt(transform.localScale, position.y, target.y);
         float duration = PlaneDistance(position, target) / _speed;
         var move = transform.DOMove(target, duration).SetEase(Ease.Linear);
-        if (OnMoveUpdate != null) move.OnUpdate(OnMoveUpdate);
+        if (OnMoveUpdate != null) move.OnUpdate(new TweenCallback(OnMoveUpdate));
         sequence.Append(move).Join(transform.DOScale(endScale, duration).SetEase(Ease.Linear));
         Begin(sequence, moveAnimation, stateAfterMove, OnComplete);
     }
@@ -60,8 +60,8 @@ public class PersonMovement : Behaviour
     /// Moves the person through the points in order, one segment after the other, turning it towards each point as
     /// its segment starts; each key runs once at its fraction of the whole duration, in real time.
     /// </summary>
-    public void MovePath(List<Vector3> path, TweenCallback? OnComplete = null, AnimatorState moveAnimation = AnimatorState.walk,
-        AnimatorState stateAfterMove = AnimatorState.Idle, TweenCallback? OnMoveUpdate = null, List<KeySimulator>? moveKeys = null)
+    public void MovePath(List<Vector3> path, Action? OnComplete = null, AnimatorState moveAnimation = AnimatorState.walk,
+        AnimatorState stateAfterMove = AnimatorState.Idle, Action? OnMoveUpdate = null, List<KeySimulator>? moveKeys = null)
     {
         var sequence = DOTween.Sequence();
         _currentSequence = sequence;
@@ -80,7 +80,7 @@ public class PersonMovement : Behaviour
             sequence.Append(segment);
             from = point;
         }
-        if (OnMoveUpdate != null) sequence.OnUpdate(OnMoveUpdate);
+        if (OnMoveUpdate != null) sequence.OnUpdate(new TweenCallback(OnMoveUpdate));
         Begin(sequence, moveAnimation, stateAfterMove, OnComplete);
         if (moveKeys == null) return;
         foreach (var key in moveKeys) SceneRealTime.After(total * key.actionTime, key.OnTime);
@@ -110,7 +110,7 @@ public class PersonMovement : Behaviour
     /// <summary>Sets the perspective scaling of the moves started afterwards; 0 turns it off.</summary>
     public void SetScalePerUnit(float scalePerUnit) => _scalePerUnit = scalePerUnit;
 
-    private void Begin(Sequence sequence, AnimatorState moveAnimation, AnimatorState stateAfterMove, TweenCallback? onComplete)
+    private void Begin(Sequence sequence, AnimatorState moveAnimation, AnimatorState stateAfterMove, Action? onComplete)
     {
         Animator()?.SwitchAnimation(moveAnimation, true);
         PlayingSound? steps = null;

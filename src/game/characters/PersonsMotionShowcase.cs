@@ -1,0 +1,77 @@
+using Engine.Skeletons;
+using Korvel.Framework.Scenes;
+using Scouts.Characters.Rigs;
+
+namespace Scouts.Characters;
+
+/// <summary>
+/// A developer scene of persons in motion on a meadow: papa walks a path down the meadow and grows as he comes
+/// nearer, the brother runs across, and the hero speaks two lines. It joins the build list only when the program is
+/// started with <c>--scene PersonsMotionShowcase</c>.
+/// </summary>
+public static class PersonsMotionShowcase
+{
+    /// <summary>The scene's name.</summary>
+    public const string SceneName = "PersonsMotionShowcase";
+
+    private const string LogTag = "Persons ► ";
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
+    private static void RegisterWhenAsked() => SceneBuilding.RegisterWhenLaunched(SceneName, Build);
+
+    /// <summary>Builds the showcase in the active scene and starts the three persons.</summary>
+    public static void Build()
+    {
+        SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
+        var meadow = new GameObject("Meadow").AddComponent<SpriteRenderer>();
+        meadow.sprite = Sprite.CreateVector("meadow", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 5.5f), new Color(0.45f, 0.7f, 0.3f)));
+        meadow.sortingOrder = -10;
+
+        var director = new GameObject("Director").AddComponent<Director>();
+        director.papa = Person(PersonType.Feltus, new Vector3(-6f, 0f, 0f), 0);
+        director.hero = Person(PersonType.Wobbin, new Vector3(-5f, -2.6f, 0f), 2);
+        director.brother = Person(PersonType.Dorrin, new Vector3(7f, -3.6f, 0f), 3);
+    }
+
+    /// <summary>Starts the persons once the scene runs: sounds and routines need a live scene.</summary>
+    private sealed class Director : Behaviour
+    {
+        public GameObject? papa, hero, brother;
+
+        protected override void Start()
+        {
+            var papaMoves = papa!.GetComponent<PersonMovement>()!;
+            papaMoves.SetSpeed(1.5f);
+            papaMoves.SetScalePerUnit(0.12f);
+            papaMoves.MovePath(new List<Vector3> { new(-3.5f, -0.8f, 0f), new(0.5f, -1.6f, 0f), new(4f, -2.8f, 0f) },
+                () => Log("papa has come down the meadow"), stateAfterMove: AnimatorState.waving);
+
+            var brotherMoves = brother!.GetComponent<PersonMovement>()!;
+            brotherMoves.SetSpeed(3f);
+            brotherMoves.MoveTo(new Vector3(-7f, -3.6f, 0f), () => Log("the brother has run across"),
+                AnimatorState.run, AnimatorState.joy);
+
+            var lines = new PhraseSetController(new List<PhraseSet> { new("wb-28", 0.5f), new("wb-29", 1f) });
+            hero!.GetComponent<PersonSkeletonTalker>()!.TalkPhrases(lines, () =>
+            {
+                Log("the hero has spoken");
+                hero.GetComponent<PersonSkeletonAnimator>()!.SwitchAnimation(AnimatorState.joy);
+            });
+        }
+    }
+
+    private static GameObject Person(PersonType type, Vector3 at, int order)
+    {
+        var person = SkeletonAnimation.NewSkeletonObject(type.ToString(), Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(type))!);
+        person.transform.position = at;
+        person.GetComponent<SkeletonRenderer>()!.sortingOrder = order;
+        var go = person.gameObject;
+        go.AddComponent<PersonSkeletonAnimator>().SwitchAnimation(AnimatorState.Idle);
+        var movement = go.AddComponent<PersonMovement>();
+        movement._playStepSound = true;
+        go.AddComponent<PersonSkeletonTalker>();
+        return go;
+    }
+
+    private static void Log(string what) => Debug.Log(LogTag + what);
+}
