@@ -16,10 +16,8 @@ public static class PersonsMotionShowcase
 
     private const string LogTag = "Persons ► ";
 
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
-    private static void RegisterWhenAsked() => SceneBuilding.RegisterWhenLaunched(SceneName, Build);
-
     /// <summary>Builds the showcase in the active scene and starts the three persons.</summary>
+    [DeveloperScene(SceneName)]
     public static void Build()
     {
         SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
