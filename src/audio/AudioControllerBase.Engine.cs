@@ -286,7 +286,7 @@ public partial class AudioControllerBase
     private static void OnSceneTransitionStart()
     {
         ReleaseLeaveMusic();
-        valid_play = false;
+        CloseGate();
     }
 
     private static void OnSceneLoadProgressChange(float percent) => valid_play = percent > 0.5f;

@@ -14,11 +14,24 @@ public partial class AudioControllerBase
     /// <summary>The scene-change gate: new sounds start only while it is open.</summary>
     internal static bool valid_play = true;
 
-    /// <summary>True while new sounds may start; a gate left closed while no scene loads opens itself here.</summary>
+    // The scene that was active when the gate closed.
+    private static Scene? scene_left;
+
+    /// <summary>Closes the gate for the scene being left.</summary>
+    internal static void CloseGate()
+    {
+        valid_play = false;
+        scene_left = SceneManager.GetActiveScene();
+    }
+
+    /// <summary>
+    /// True while new sounds may start; a gate left closed opens itself here once no scene loads, or once the next
+    /// scene has become active: it is wholly loaded then, and its objects waking up may start their sounds.
+    /// </summary>
     internal static bool IsValidPlay()
     {
         // A change that never reported progress above one half must not silence the next scene for ever.
-        if (!valid_play && !Korvel.Framework.Scenes.SceneLoaderBase.IsLoadingLevel()) valid_play = true;
+        if (!valid_play && (!Korvel.Framework.Scenes.SceneLoaderBase.IsLoadingLevel() || (scene_left != null && SceneManager.GetActiveScene() != scene_left))) valid_play = true;
         return valid_play;
     }
 
@@ -33,5 +46,9 @@ public partial class AudioControllerBase
     }
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
-    private static void ResetGate() => valid_play = true;
+    private static void ResetGate()
+    {
+        valid_play = true;
+        scene_left = null;
+    }
 }

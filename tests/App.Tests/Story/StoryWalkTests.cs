@@ -21,9 +21,26 @@ public class StoryWalkTests : RunFixture
             run.Of("transition-started").Select(e => e.S("target")));
         Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
 
+        // The wind blows in the windy scenes alone, from the frame each becomes active.
+        var windy = StoryChain.Scenes.Where(s => s.IsWindSoundActive).Select(s => s.Scene.ToString());
+        Assert.Equal(windy, ScenesWith(run, e => e.Kind == "sound-started" && e.S("clip") == GameControllerBase.WindClip));
+
         var stored = Prefs();
         Assert.All(StoryChain.Levels, level => Assert.True(stored.TryGetValue(level.ToString(), out var v) && v == 1, level + " is not stored"));
         Assert.DoesNotContain(stored.Keys, key => key is "Intro" or "Intermediate" or "Intermediate2" or "Final");
+    }
+
+    // The scenes during whose stay an event that matches happened.
+    private static IEnumerable<string> ScenesWith(RunResult run, Func<TraceEvent, bool> match)
+    {
+        string scene = "";
+        var found = new List<string>();
+        foreach (var e in run.Events)
+        {
+            if (e.Kind == "scene") scene = e.S("to");
+            else if (match(e) && !found.Contains(scene)) found.Add(scene);
+        }
+        return found;
     }
 
     // The stored integers of the run's data folder.

@@ -95,7 +95,9 @@ public class AudioSceneGateTests : AudioEngineFixture
         {
             "1: fading; no report; playing wind line tune; new sound plays",
             "2: dark; no report; playing wind line tune; new sound plays",
-            "3-5: dark; report <= 0.5; playing tune; new sound refused",
+            "3-4: dark; report <= 0.5; playing tune; new sound refused",
+            // Active, the scene is wholly loaded: its sounds may start though the load has not yet reported.
+            "5: dark; report <= 0.5; playing tune; new sound plays",
             "6: fading, idle; report > 0.5; playing tune; new sound plays",
             "7-20: clear, idle; report > 0.5; playing tune; new sound plays",
         }, rows);
@@ -121,9 +123,37 @@ public class AudioSceneGateTests : AudioEngineFixture
             "2: dark; no report; playing wind line tune; new sound plays",
             "3-8: dark; report <= 0.5; playing tune; new sound refused",
             "9-14: dark; report > 0.5; playing tune; new sound plays",
-            "15-16: dark; report <= 0.5; playing tune; new sound refused",
+            "15: dark; report <= 0.5; playing tune; new sound refused",
+            "16: dark; report <= 0.5; playing tune; new sound plays",
             "17: fading, idle; report > 0.5; playing tune; new sound plays",
             "18-20: clear, idle; report > 0.5; playing tune; new sound plays",
+        }, rows);
+    }
+
+    private sealed class WindAtWake : Behaviour
+    {
+        public static PlayingSound? started;
+        protected override void Awake() => started = AudioController.PlaySound("wind", StreamGroup.FX, 0.6f, true);
+    }
+
+    [Fact]
+    public void The_next_scene_s_objects_start_their_sounds_as_they_wake_while_the_screen_is_still_dark()
+    {
+        StartAllKinds();
+        BuildSettings.AddScene("Windy", _ => new GameObject("Wind").AddComponent<WindAtWake>());
+
+        SceneLoaderBase.SwitchToScene("Windy", 0.2f);
+        var (rows, _) = RunChange(8);
+
+        Assert.True(WindAtWake.started!.IsPlaying());
+        Assert.Equal(new[]
+        {
+            "1: fading; no report; playing wind line tune; new sound plays",
+            "2: dark; no report; playing wind line tune; new sound plays",
+            "3-4: dark; report <= 0.5; playing tune; new sound refused",
+            "5: dark; report <= 0.5; playing wind tune; new sound plays",
+            "6: fading, idle; report > 0.5; playing wind tune; new sound plays",
+            "7-8: clear, idle; report > 0.5; playing wind tune; new sound plays",
         }, rows);
     }
 
