@@ -49,9 +49,12 @@ public class ScriptRunTests : RunFixture
         int firstDone = run.IndexOf(e => e.Kind == "transition-completed");
         Assert.True(first < refused && refused < firstDone, "the refusal falls inside the first change");
 
-        // The looping wind is an effect: the audio engine stops it while the change has the screen dark, before the meadow.
+        // The looping wind is an effect: the audio engine stops it while the change has the screen dark, before the
+        // meadow; back in the camp it blows again.
         var wind = run.Events.Where(e => e.Kind.StartsWith("sound-", StringComparison.Ordinal) && e.S("clip") == "wind").ToList();
-        Assert.Equal(new[] { "sound-started", "sound-stopped" }, wind.Select(e => e.Kind));
+        Assert.Equal(new[] { "sound-started", "sound-stopped", "sound-started" }, wind.Select(e => e.Kind));
+        int campAgain = run.Events.ToList().FindLastIndex(e => e.Kind == "scene" && e.S("to") == "ScriptDemo");
+        Assert.True(campAgain < run.Events.ToList().IndexOf(wind[2]));
         Assert.All(wind, e => Assert.Equal("FX", e.S("group")));
         Assert.All(wind, e => Assert.True(e.Json.GetProperty("looping").GetBoolean()));
         int stopped = run.Events.ToList().IndexOf(wind[1]);
