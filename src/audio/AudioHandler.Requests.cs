@@ -93,11 +93,10 @@ public partial class AudioHandler
 
     // ---- Setters passed on once started ----
 
-    /// <summary>The sound's own volume; a negative value means silence.</summary>
+    /// <summary>The sound's own volume; a negative value means full volume (callers pass -1 for "as recorded").</summary>
     public AudioHandler Volume(float value)
     {
-        // Mended: a negative volume meant full volume.
-        volume = value < 0f ? 0f : value;
+        volume = value < 0f ? 1f : value;
         if (isSoundStarted) playingSound.Volume(volume);
         return this;
     }

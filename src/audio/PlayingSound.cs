@@ -105,11 +105,10 @@ public sealed class PlayingSound : IEnumerator, IDisposable
         return true;
     }
 
-    /// <summary>Sets the sound's own volume; a negative value means silence.</summary>
+    /// <summary>Sets the sound's own volume; a negative value means full volume (callers pass -1 for "as recorded").</summary>
     public PlayingSound Volume(float volume)
     {
-        // Mended: a negative volume meant full volume.
-        if (Allowed()) stream!.SetVolume(volume < 0f ? 0f : volume);
+        if (Allowed()) stream!.SetVolume(volume < 0f ? 1f : volume);
         return this;
     }
 

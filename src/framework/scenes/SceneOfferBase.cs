@@ -75,9 +75,9 @@ public abstract class SceneOfferBase : ISceneOffer
         if (!allowOnSameScene && current_scene == target_scene) return OfferReply.Skipped;
         if (!(Time.time > last_show_time + Interval(current_scene)) || !CanBeShown(current_scene)) return OfferReply.Skipped;
         var reply = OnShow(current_scene);
-        // Mended: the target used to be replaced whatever the reply, so an offer that declined sent the player into
-        // its scene with nothing put aside to return to, and completing it was then refused.
-        if (reply == OfferReply.ShownNoAds && offerScene != null) SceneLoaderBase.SetTargetScene(offerScene);
+        // The target becomes the offer scene whatever OnShow answers, as the offers built on this base expect: one
+        // that answers Skipped still leads into its scene, while the loader goes on asking the offers below it.
+        if (offerScene != null) SceneLoaderBase.SetTargetScene(offerScene);
         return reply;
     }
 

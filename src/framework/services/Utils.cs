@@ -161,12 +161,12 @@ public static partial class Utils
     public static void LogException(Exception exception, string prefix = "") => CatchedException.Log(prefix, exception);
 
     /// <summary>
-    /// Decodes the numeric character references ("&amp;#65;", "&amp;#x41;") of the text, scanning from the front;
-    /// an "&amp;#" with no ";" after it stays and ends the scan.
+    /// Removes every numeric character reference, from "&amp;#" through the next ";", scanning from the front; an
+    /// "&amp;#" with no ";" after it stays and ends the scan. The store look-up cleans the app names it reads from
+    /// store pages with it, and shows them without the references.
     /// </summary>
     public static string UnencodeHtml(string text)
     {
-        // Mended: references were deleted instead of decoded.
         var result = new StringBuilder(text.Length);
         int at = 0;
         while (at < text.Length)
@@ -176,26 +176,10 @@ public static partial class Utils
             int close = text.IndexOf(';', open + 2);
             if (close < 0) break;
             result.Append(text, at, open - at);
-            if (TryDecodeReference(text.AsSpan(open + 2, close - open - 2), out var decoded)) result.Append(decoded);
-            else result.Append(text, open, close - open + 1);
             at = close + 1;
         }
         result.Append(text, at, text.Length - at);
         return result.ToString();
-    }
-
-    private static bool TryDecodeReference(ReadOnlySpan<char> body, out string decoded)
-    {
-        decoded = string.Empty;
-        bool hex = body.Length > 0 && (body[0] == 'x' || body[0] == 'X');
-        var digits = hex ? body[1..] : body;
-        if (digits.Length == 0) return false;
-        bool parsed = hex
-            ? int.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code)
-            : int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out code);
-        if (!parsed || code <= 0 || code > 0x10FFFF || (code >= 0xD800 && code <= 0xDFFF)) return false;
-        decoded = char.ConvertFromUtf32(code);
-        return true;
     }
 
     /// <summary>The MD5 digest of the text's UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>

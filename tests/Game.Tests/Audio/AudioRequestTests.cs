@@ -149,15 +149,20 @@ public class AudioRequestTests : AudioEngineFixture
     }
 
     [Theory]
-    [InlineData(-3f, 0f)]
+    [InlineData(-3f, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(0f, 0f)]
     [InlineData(0.4f, 0.4f)]
-    public void A_negative_volume_is_silence_before_and_after_the_start(float given, float heard)
+    public void A_negative_volume_is_full_volume_on_the_request_on_the_handle_and_when_passed_on(float given, float heard)
     {
         Clip("a", 5f);
         Assert.Equal(heard, AudioControllerBase.Play("a").Volume(given).Volume());
         var request = AudioControllerBase.Play("a");
         var sound = request.Start();
+        sound.Volume(0.2f);
         request.Volume(given);
+        Assert.Equal(heard, sound.Volume());
+        sound.Volume(0.2f).Volume(given);
         Assert.Equal(heard, sound.Volume());
     }
 

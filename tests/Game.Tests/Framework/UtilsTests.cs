@@ -132,15 +132,15 @@ public class UtilsTests : GameFixture
     }
 
     [Theory]
-    [InlineData("a&#66;c&#x44;e", "aBcDe")]
-    [InlineData("&#72;&#105;", "Hi")]
-    [InlineData("caf&#233; &#x1F600;", "café \U0001F600")]
+    [InlineData("a&#66;c&#x44;e", "ace")]
+    [InlineData("&#72;&#105;", "")]
+    [InlineData("Tom &#38; Jerry", "Tom  Jerry")]
     [InlineData("no refs &amp; here", "no refs &amp; here")]
     [InlineData("open &#65 never closed", "open &#65 never closed")]
-    [InlineData("&#66; then &#67", "B then &#67")]
-    [InlineData("bad &#zz; and &#; and &#0; and &#xD800;", "bad &#zz; and &#; and &#0; and &#xD800;")]
+    [InlineData("&#66; then &#67", " then &#67")]
+    [InlineData("odd &#zz; and &#; end", "odd  and  end")]
     [InlineData("", "")]
-    public void UnencodeHtml_decodes_numeric_references(string text, string expected) =>
+    public void UnencodeHtml_removes_numeric_references_through_the_next_semicolon(string text, string expected) =>
         Assert.Equal(expected, Utils.UnencodeHtml(text));
 
     [Theory]

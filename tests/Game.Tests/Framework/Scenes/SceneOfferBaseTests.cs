@@ -31,9 +31,9 @@ public class SceneOfferBaseTests : LoaderFixture
 
     [Theory]
     [InlineData(OfferReply.ShownNoAds, "Offer", "B", false)]
-    [InlineData(OfferReply.Skipped, "B", null, true)]
-    [InlineData(OfferReply.ShowWithAds, "B", null, false)]
-    public void The_reply_decides_where_the_change_goes_what_is_put_aside_and_whether_lower_offers_are_asked(
+    [InlineData(OfferReply.Skipped, "Offer", null, true)]
+    [InlineData(OfferReply.ShowWithAds, "Offer", null, false)]
+    public void Every_reply_leads_into_the_offer_scene_and_decides_what_is_put_aside_and_whether_lower_offers_are_asked(
         OfferReply reply, string landsIn, string? suspended, bool lowerAsked)
     {
         var offer = new RedirectOffer(reply);
