@@ -175,12 +175,7 @@ public sealed class VectorShape
         if (points.Count < 3) return this;
         var centre = Vector2.zero;
         foreach (var p in points) centre += p;
-        centre /= points.Count;
-        int c = Add(centre, centerColor);
-        int first = Positions.Count;
-        foreach (var p in points) Add(p, edgeColor);
-        for (int i = 0; i < points.Count; i++) Tri(c, first + i, first + (i + 1) % points.Count);
-        return this;
+        return Fan(centre / points.Count, points, centerColor, edgeColor);
     }
 
     /// <summary>A filled axis-aligned rectangle.</summary>
@@ -208,7 +203,22 @@ public sealed class VectorShape
         Ellipse(centre, radius, radius, color, segments);
 
     /// <summary>A rectangle with rounded corners of the given radius.</summary>
-    public VectorShape RoundedRect(Rect r, float radius, Color color, int cornerSegments = 6)
+    public VectorShape RoundedRect(Rect r, float radius, Color color, int cornerSegments = 6) =>
+        Polygon(RoundedRectPoints(r, radius, cornerSegments), color);
+
+    /// <summary>A filled fan around a chosen centre (every point visible from it), shaded from the centre colour to the edge colour.</summary>
+    public VectorShape Fan(Vector2 centre, IReadOnlyList<Vector2> points, Color centerColor, Color edgeColor)
+    {
+        if (points.Count < 3) return this;
+        int c = Add(centre, centerColor);
+        int first = Positions.Count;
+        foreach (var p in points) Add(p, edgeColor);
+        for (int i = 0; i < points.Count; i++) Tri(c, first + i, first + (i + 1) % points.Count);
+        return this;
+    }
+
+    /// <summary>Points around a rectangle with rounded corners, counter-clockwise from the bottom right.</summary>
+    public static List<Vector2> RoundedRectPoints(Rect r, float radius, int cornerSegments = 6)
     {
         radius = Math.Clamp(radius, 0f, Math.Min(r.width, r.height) * 0.5f);
         var pts = new List<Vector2>();
@@ -224,7 +234,7 @@ public sealed class VectorShape
         Corner(r.xMax - radius, r.yMax - radius, 0f);
         Corner(r.xMin + radius, r.yMax - radius, 90f);
         Corner(r.xMin + radius, r.yMin + radius, 180f);
-        return Polygon(pts, color);
+        return pts;
     }
 
     /// <summary>A thick line from a to b.</summary>
@@ -260,6 +270,18 @@ public sealed class VectorShape
             int p2 = Add(centre + d1 * outer, color), p3 = Add(centre + d1 * inner, color);
             Tri(p0, p1, p2);
             Tri(p0, p2, p3);
+        }
+        return this;
+    }
+
+    /// <summary>Scales everything drawn so far (corners, labels) about the origin.</summary>
+    public VectorShape Scale(float factor)
+    {
+        for (int i = 0; i < Positions.Count; i++) Positions[i] *= factor;
+        for (int i = 0; i < Labels.Count; i++)
+        {
+            var l = Labels[i];
+            Labels[i] = l with { Center = l.Center * factor, Size = l.Size * factor };
         }
         return this;
     }
