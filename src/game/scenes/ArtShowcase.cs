@@ -17,13 +17,8 @@ public static class ArtShowcase
 
     private static readonly string[] Backdrop = { "sky", "sky_dusk", "sky_night", "hills", "forest_far", "ground" };
 
-    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
-    private static void RegisterWhenAsked()
-    {
-        SceneBuilding.RegisterWhenLaunched(SceneName, Build);
-    }
-
     /// <summary>Builds the showcase in the active scene.</summary>
+    [DeveloperScene(SceneName)]
     public static void Build()
     {
         SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
