@@ -70,6 +70,8 @@ public class SlidingPanel : Behaviour
     {
         if (isMoving) StopAllCoroutines();
         sliderShown = !sliderShown;
+        // The list takes no taps while the panel slides shut; the arrow still turns the slide back.
+        if (scroller != null) ViewInput.Allow(scroller.gameObject, sliderShown);
         if (sliderShown && scroller != null && children.Length > 0) ScrollToCurrentLanguage();
         isMoving = true;
         if (Rotator != null)

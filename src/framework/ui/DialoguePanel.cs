@@ -90,6 +90,8 @@ public class DialoguePanel : Behaviour, IOrderedView
         pannelVisible = show;
         timeAllowBlocker = Time.realtimeSinceStartup + anim_duration + Time.unscaledDeltaTime;
         if (!this.IsAlive()) return;
+        // A closing panel's buttons take no taps while it shrinks.
+        if (pannel.IsAlive()) ViewInput.Allow(pannel!.gameObject, show);
         if (showRoutine != null)
         {
             StopCoroutine(showRoutine);
@@ -103,7 +105,7 @@ public class DialoguePanel : Behaviour, IOrderedView
         if (show)
         {
             CreateLink();
-            // Mended: joining beneath a higher view closes the panel at once; it must not be switched on after that.
+            // Joining beneath a higher view closes the panel at once; it must not be switched on after that.
             if (!pannelVisible) return;
             ActivatePanelObjects(true);
             TweenAnimation(true, null);
@@ -123,7 +125,7 @@ public class DialoguePanel : Behaviour, IOrderedView
     /// <summary>Scales the body from its current scale to 1 (show) or 0 at constant speed over the full duration in real time, then runs <paramref name="complete"/>.</summary>
     protected virtual void TweenAnimation(bool show, Action? complete)
     {
-        // Mended: a routine cannot run on a destroyed or switched-off panel, so the end is reached at once there.
+        // A routine cannot run on a destroyed or switched-off panel, so the end is reached at once there.
         if (!this.IsAlive() || !pannel.IsAlive() || !gameObject.activeInHierarchy)
         {
             if (pannel.IsAlive()) pannel!.localScale = show ? Vector3.one : Vector3.zero;

@@ -284,6 +284,8 @@ public sealed class WarningPanel : AgentObject<WarningPanel>, IOrderedView, IPoi
         }
         else
         {
+            // While it animates out the box swallows taps but none of its buttons, check box or picture answers them.
+            ViewInput.Allow(gameObject, false);
             if (animator != null) animator.SetTrigger("Hide");
             // The box keeps its place in the view stack while it animates out.
             DelayedCallHandler.Invoke(this, DestroySelf, destroy_delay, true, true);
@@ -310,7 +312,7 @@ public sealed class WarningPanel : AgentObject<WarningPanel>, IOrderedView, IPoi
     {
         // Clicks on the box's own body bubble up here too; only the area around the box counts as outside.
         var hit = eventData.pointerPressRaycast.gameObject;
-        if (hit != null && hit != gameObject) return;
+        if (disposed || (hit != null && hit != gameObject)) return;
         click_on_fade?.Invoke();
     }
 
@@ -336,7 +338,7 @@ public sealed class WarningPanel : AgentObject<WarningPanel>, IOrderedView, IPoi
 
     private void OnImageClick(PointerEventData? eventData)
     {
-        if (accept_button != null) accept_button.onClick.Invoke();
+        if (!disposed && accept_button != null) accept_button.onClick.Invoke();
     }
 
     private void SetEndlessImageBlinking()

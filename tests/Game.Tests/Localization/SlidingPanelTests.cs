@@ -67,6 +67,25 @@ public sealed class SlidingPanelTests : LocalizationFixture
         { "a single toggle", Language.Russian, new[] { Language.Russian }, true, 0f },
     };
 
+    [Fact]
+    public void The_list_takes_no_taps_while_the_panel_slides_shut()
+    {
+        Start(Language.English, Five);
+        var panel = Panel(Five);
+        Frame();
+        var toggle = panel.GetComponentInChildren<Toggle>()!;
+
+        panel.ShowMenu();
+        Run(0.6f);
+        bool open = toggle.IsInteractable();
+        panel.ShowMenu();
+        Run(0.1f);
+        bool closing = toggle.IsInteractable();
+        panel.ShowMenu();
+
+        Assert.Equal((true, false, true), (open, closing, toggle.IsInteractable()));
+    }
+
     [Theory]
     [MemberData(nameof(Scrolls))]
     public void Opening_scrolls_the_list_to_the_current_language(string why, Language current, Language[] toggles, bool vertical, float position)

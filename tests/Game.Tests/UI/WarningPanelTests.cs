@@ -130,6 +130,38 @@ public class WarningPanelTests : MessageBoxFixture
         Assert.Equal((1, closes, !closes), (runs, box.disposed, WarningPanel.IsShown));
     }
 
+    [Theory]
+    [InlineData("accept")]
+    [InlineData("cancel")]
+    [InlineData("picture")]
+    [InlineData("check box")]
+    [InlineData("outside")]
+    public void A_closing_box_answers_no_tap_while_it_animates_out(string target)
+    {
+        var ran = new List<string>();
+        var box = WarningPanel.Show("Quit?", false).SetImage(Resources.Load<Sprite>("Nointernet")).SetToggle("again", v => ran.Add("toggle"), false)
+            .OnAccept(() => ran.Add("accept")).OnCancel(() => ran.Add("cancel")).OnFadeClick(() => ran.Add("outside"), true);
+        Host.RunFor(0.3f);
+        Engine.Canvas.ForceUpdateCanvases();
+        Component element = target switch
+        {
+            "accept" => box.accept_button!,
+            "cancel" => box.cancel_button!,
+            "picture" => box.image!,
+            "check box" => box.toggle!,
+            _ => box,
+        };
+
+        box.HideMessage();
+        Host.RunFor(0.05f);
+        if (target == "outside") TapAt(new Vector2(20f, 20f));
+        else TapOn(element);
+        Host.RunFor(0.1f);
+
+        Assert.True(box.IsAlive(), "the box is still animating out");
+        Assert.Empty(ran);
+    }
+
     [Fact]
     public void The_last_outside_click_set_up_decides_the_closing_while_the_actions_add_up()
     {

@@ -93,6 +93,30 @@ public class SceneViewsTests : ViewsFixture
     }
 
     [Fact]
+    public void A_button_on_a_closing_dialog_takes_no_tap_and_works_again_once_it_reopens()
+    {
+        var (panel, body, _) = MakePanel();
+        int pressed = 0;
+        var button = Box("Button", body, new Vector2(100, 60)).gameObject.AddComponent<Button>();
+        button.onClick.AddListener(() => pressed++);
+        panel.ShowPannel(true);
+        Host.RunFor(0.5f);
+        TapOn(button);
+        Assert.Equal(1, pressed);
+
+        panel.ShowPannel(false);
+        Host.RunFor(0.02f);
+        TapOn(button);
+        Assert.Equal(1, pressed);
+
+        Host.RunFor(0.5f);
+        panel.ShowPannel(true);
+        Host.RunFor(0.5f);
+        TapOn(button);
+        Assert.Equal(2, pressed);
+    }
+
+    [Fact]
     public void Reversing_halfway_takes_the_full_duration_again()
     {
         var (panel, body, _) = MakePanel();
