@@ -37,6 +37,9 @@ public sealed class LaunchOptions
     /// <summary>Where to write the trace of the run (JSON lines), or null.</summary>
     public string? Trace { get; private set; }
 
+    /// <summary>The play mode to start in ("easy" or "hard"), or null for the game's own start (easy).</summary>
+    public Scouts.Flow.InteractibleMode? Mode { get; private set; }
+
     /// <summary>Asked for the usage text.</summary>
     public bool Help { get; private set; }
 
@@ -57,6 +60,7 @@ public sealed class LaunchOptions
           --hidden-menu-code C  the four digits that open the hidden developer menu
           --script FILE       play the scenario script FILE, then quit (exit 1: a wait or check failed, 2: a script error)
           --trace FILE        write what happened, one JSON event a line, to FILE
+          --mode easy|hard    the play mode, as the main menu's buttons set it (easy unless given)
         """;
 
     /// <summary>The platform for a name: an engine platform name or a short one (android, ios, windows, mac, linux, web); null if none.</summary>
@@ -90,7 +94,7 @@ public sealed class LaunchOptions
         catch (CultureNotFoundException) { return null; }
     }
 
-    private static readonly string[] ValueFlags = { SceneBuilding.SceneFlag, "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", HiddenInformation.AccessCodeFlag, "--script", "--trace" };
+    private static readonly string[] ValueFlags = { SceneBuilding.SceneFlag, "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", HiddenInformation.AccessCodeFlag, "--script", "--trace", "--mode" };
 
     /// <summary>Replaces the named scene by its own name (letter case as the scene has it); false when no scene has that name.</summary>
     public bool ResolveScene()
@@ -133,6 +137,14 @@ public sealed class LaunchOptions
                 case "--lang": options.Language = value; break;
                 case "--script": options.Script = value; break;
                 case "--trace": options.Trace = value; break;
+                case "--mode":
+                    if (!Enum.TryParse<Scouts.Flow.InteractibleMode>(value, true, out var mode) || int.TryParse(value, out _))
+                    {
+                        error = $"--mode needs easy or hard, not '{value}'.";
+                        return false;
+                    }
+                    options.Mode = mode;
+                    break;
                 case "--seconds":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= 0f) || float.IsInfinity(s))
                     {

@@ -92,6 +92,9 @@ public static class Program
                 runner.Attach();
             }
             if (!ApplyDeviceOptions(options, error)) return 2;
+            // After the host is made (a new world starts in Easy), so the first scene is made in the asked mode.
+            if (options.Mode is { } mode) Scouts.Flow.GameProperties.interactibleMode = mode;
+            trace?.Write("mode", ("mode", Scouts.Flow.GameProperties.interactibleMode.ToString().ToLowerInvariant()));
             if (options.Scene == ScriptDemoScenes.Name) ScriptDemoScenes.Register();
             window?.Poll(host);
             host.Start();

@@ -22,12 +22,16 @@ public enum StepKind
     Swipe,
     /// <summary>Taps the centre of a named object's collider or rect.</summary>
     TapObject,
+    /// <summary>Drags from one named object's centre to another's.</summary>
+    DragObject,
     /// <summary>Presses and releases a key.</summary>
     Key,
     /// <summary>Writes a PNG of the screen.</summary>
     Screenshot,
     /// <summary>Fails unless a log line so far holds a text.</summary>
     ExpectLog,
+    /// <summary>Fails unless an effect or voice clip of a name has started so far.</summary>
+    ExpectSound,
     /// <summary>Ends the run.</summary>
     Quit,
     /// <summary>Pauses the application, as a minimised window does.</summary>
@@ -36,8 +40,11 @@ public enum StepKind
     ResumeApp,
 }
 
-/// <summary>One line of a script, read: its kind, its numbers, its text and whether its points are world units.</summary>
-public sealed record ScriptStep(int Line, string Source, StepKind Kind, float[] Numbers, string Text, bool World, KeyCode Key = KeyCode.None)
+/// <summary>
+/// One line of a script, read: its kind, its numbers, its text (a name, a path, a file) and its second name (where a
+/// drag ends), and whether its points are world units.
+/// </summary>
+public sealed record ScriptStep(int Line, string Source, StepKind Kind, float[] Numbers, string Text, bool World, KeyCode Key = KeyCode.None, string Target = "")
 {
     /// <summary>The step's points: (x, y) pairs of its numbers.</summary>
     public Vector2 Point(int index) => new(Numbers[index * 2], Numbers[index * 2 + 1]);
@@ -49,6 +56,9 @@ public sealed class ScriptException(int line, string message) : Exception(messag
     /// <summary>The script line at fault, counted from 1; 0 when the fault is not on a line.</summary>
     public int Line { get; } = line;
 }
+
+/// <summary>A step that played but whose wait or check did not hold: the run fails with exit code 1.</summary>
+public sealed class StepFailedException(string message) : Exception(message);
 
 /// <summary>
 /// A scenario script: plain text, one step a line, blank lines and lines starting with '#' skipped. Points are
@@ -68,6 +78,12 @@ public sealed class Script
     /// <summary>How long a swipe takes when the line gives no time, in seconds.</summary>
     public const float DefaultSwipeSeconds = 0.1f;
 
+    /// <summary>How long a drag between objects takes when the line gives no time, in seconds.</summary>
+    public const float DefaultObjectDragSeconds = 0.5f;
+
+    /// <summary>The largest script file read, in bytes; a scenario of a whole story is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     /// <summary>Every step with the form of its line, for messages.</summary>
     public static readonly IReadOnlyDictionary<string, string> Forms = new Dictionary<string, string>
     {
@@ -79,9 +95,11 @@ public sealed class Script
         ["drag"] = "drag [world] X1 Y1 X2 Y2 SECONDS",
         ["swipe"] = "swipe [world] X1 Y1 X2 Y2 [SECONDS]",
         ["tap-object"] = "tap-object NAME",
+        ["drag-object"] = "drag-object NAME NAME [SECONDS]",
         ["key"] = "key CODE",
         ["screenshot"] = "screenshot FILE",
         ["expect-log"] = "expect-log TEXT",
+        ["expect-sound"] = "expect-sound NAME",
         ["quit"] = "quit",
         ["pause-app"] = "pause-app",
         ["resume-app"] = "resume-app",
@@ -99,17 +117,34 @@ public sealed class Script
     /// <summary>The steps in order.</summary>
     public IReadOnlyList<ScriptStep> Steps { get; }
 
-    /// <summary>Reads the script file; a missing or unreadable file or a bad line throws <see cref="ScriptException"/>.</summary>
+    /// <summary>
+    /// Reads the script file; a missing, unreadable, oversized or not regular file, or a bad line, throws
+    /// <see cref="ScriptException"/>.
+    /// </summary>
     public static Script Load(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        string text;
+        try { text = ReadCapped(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var why = e is FileNotFoundException or DirectoryNotFoundException ? "there is no such file" : e.Message;
+            var why = e is FileNotFoundException or DirectoryNotFoundException ? "there is no such file" : e.Message.TrimEnd('.');
             throw new ScriptException(0, $"cannot read the script '{path}': {why}.");
         }
-        return Parse(Path.GetFileName(path), lines);
+        return Parse(Path.GetFileName(path), text.Split('\n'));
+    }
+
+    // A device or pipe reports no length, or one that differs from what it gives; reading stops one byte past the cap.
+    private static string ReadCapped(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        long length = stream.CanSeek ? stream.Length : -1;
+        if (length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes / 1024} KB");
+        var bytes = new byte[MaxFileBytes + 1];
+        int read = 0, got;
+        while (read < bytes.Length && (got = stream.Read(bytes, read, bytes.Length - read)) > 0) read += got;
+        if (read != length) throw new IOException("it is not a regular file");
+        return new System.Text.UTF8Encoding(false).GetString(bytes, 0, read).TrimStart('\uFEFF');
     }
 
     /// <summary>Reads the lines of a script; the first bad line throws <see cref="ScriptException"/> naming it.</summary>
@@ -135,8 +170,8 @@ public sealed class Script
         if (!Forms.TryGetValue(name, out var form))
             throw new ScriptException(line, $"unknown step '{word}'. Steps: {string.Join(", ", Forms.Keys)}.");
 
-        ScriptStep Step(StepKind kind, float[]? numbers = null, string textArg = "", bool world = false, KeyCode key = KeyCode.None) =>
-            new(line, text, kind, numbers ?? Array.Empty<float>(), textArg, world, key);
+        ScriptStep Step(StepKind kind, float[]? numbers = null, string textArg = "", bool world = false, KeyCode key = KeyCode.None, string target = "") =>
+            new(line, text, kind, numbers ?? Array.Empty<float>(), textArg, world, key, target);
 
         switch (name)
         {
@@ -152,8 +187,24 @@ public sealed class Script
             case "drag": return Pointer(StepKind.Drag, 5, 5);
             case "swipe": return Pointer(StepKind.Swipe, 4, 5);
             case "tap-object":
-                if (rest.Length == 0) throw Usage();
-                return Step(StepKind.TapObject, textArg: rest);
+            {
+                var names = Quoted(rest, true);
+                if (names.Count != 1) throw Usage();
+                return Step(StepKind.TapObject, textArg: names[0]);
+            }
+            case "drag-object":
+            {
+                var names = Quoted(rest, false);
+                if (names.Count is < 2 or > 3) throw Usage();
+                float seconds = names.Count == 3 ? Seconds(names[2]) : DefaultObjectDragSeconds;
+                return Step(StepKind.DragObject, new[] { seconds }, names[0], target: names[1]);
+            }
+            case "expect-sound":
+            {
+                var names = Quoted(rest, true);
+                if (names.Count != 1) throw Usage();
+                return Step(StepKind.ExpectSound, textArg: names[0]);
+            }
             case "key":
                 Count(args, 1, 1);
                 if (int.TryParse(args[0], out _) || !Enum.TryParse<KeyCode>(args[0], true, out var key) || key == KeyCode.None)
@@ -177,6 +228,36 @@ public sealed class Script
         }
 
         ScriptException Usage() => new(line, $"the step is written '{form}'.");
+
+        // Names hold spaces: one name may stand unquoted as the whole rest of the line; several need quotes where they do.
+        List<string> Quoted(string given, bool wholeRestIsOne)
+        {
+            var words = new List<string>();
+            int i = 0;
+            while (i < given.Length)
+            {
+                if (char.IsWhiteSpace(given[i])) { i++; continue; }
+                if (given[i] == '"')
+                {
+                    int close = given.IndexOf('"', i + 1);
+                    if (close < 0) throw new ScriptException(line, $"a name opened with a quote is not closed; the step is written '{form}'.");
+                    words.Add(given[(i + 1)..close]);
+                    i = close + 1;
+                    continue;
+                }
+                if (wholeRestIsOne && words.Count == 0)
+                {
+                    words.Add(given[i..].TrimEnd());
+                    break;
+                }
+                int end = i;
+                while (end < given.Length && !char.IsWhiteSpace(given[end])) end++;
+                words.Add(given[i..end]);
+                i = end;
+            }
+            if (words.Any(w => w.Length == 0)) throw Usage();
+            return words;
+        }
 
         void Count(string[] given, int least, int most)
         {

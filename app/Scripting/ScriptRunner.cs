@@ -18,7 +18,8 @@ public interface IFrameDriver
 
 /// <summary>
 /// Plays a script's steps on the host's frames, one after another: each input step runs until its gesture has
-/// been delivered, each wait until its time or scene has come. Ends with the exit code of the run.
+/// been delivered, its events made frame by frame as the frames come; each wait until its time or scene has come.
+/// Ends with the exit code of the run.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -38,6 +39,8 @@ public sealed class ScriptRunner
     private readonly TraceRecorder? trace;
     private readonly List<string> logLines = new();
     private bool windowClosed;
+    private Vector2? pointer;
+    private int notedLine;
 
     /// <summary>A runner of the script on the host; failures go to the error writer and to the trace when there is one.</summary>
     public ScriptRunner(EngineHost host, Script script, IFrameDriver driver, TextWriter error, TraceRecorder? trace)
@@ -49,15 +52,22 @@ public sealed class ScriptRunner
         this.trace = trace;
     }
 
-    /// <summary>Collects the log lines that expect-log looks through; call after the host is made and before it starts.</summary>
-    public void Attach() => Application.logMessageReceived += (text, _, _) => logLines.Add(text);
+    /// <summary>
+    /// Collects the log lines that expect-log looks through and the clips that expect-sound looks for; call after
+    /// the host is made and before it starts.
+    /// </summary>
+    public void Attach()
+    {
+        Application.logMessageReceived += (text, _, _) => logLines.Add(text);
+        host.World.GetSystem<TraceSystem>().WatchSounds = true;
+    }
 
     /// <summary>Plays every step; the exit code: 0 all played, 1 a wait or expectation failed, 2 a step could not be played.</summary>
     public int Run()
     {
         foreach (var step in script.Steps)
         {
-            if (host.HasQuit || windowClosed) break;
+            if (!Running) break;
             trace?.Write("step", ("line", step.Line), ("text", step.Source));
             try
             {
@@ -67,7 +77,7 @@ public sealed class ScriptRunner
             {
                 return Fail(step.Line, e.Message, ScriptError);
             }
-            catch (StepFailed e)
+            catch (StepFailedException e)
             {
                 return Fail(step.Line, e.Message, Failed);
             }
@@ -80,7 +90,7 @@ public sealed class ScriptRunner
         return Passed;
     }
 
-    private sealed class StepFailed(string message) : Exception(message);
+    private bool Running => !host.HasQuit && !windowClosed;
 
     private int Fail(int line, string message, int code)
     {
@@ -101,30 +111,38 @@ public sealed class ScriptRunner
                 WaitScene(step.Text, step.Numbers[0]);
                 return true;
             case StepKind.Tap:
-                RunFrames(host.Tap(ScreenPoint(step, 0), PointerSpace.Screen));
+                Pointer(step, ScreenPoint(step, 0), null, 0f);
                 return true;
             case StepKind.Press:
-                RunFrames(host.Press(ScreenPoint(step, 0), PointerSpace.Screen));
+                Press(step, ScreenPoint(step, 0));
                 return true;
             case StepKind.Release:
-                RunFrames(step.Numbers.Length == 0 ? host.Release() : host.Release(ScreenPoint(step, 0), PointerSpace.Screen));
+                var at = step.Numbers.Length == 0 ? LastPointer() : ScreenPoint(step, 0);
+                Release(step, at);
                 return true;
             case StepKind.Drag:
             case StepKind.Swipe:
-                RunFrames(host.Drag(ScreenPoint(step, 0), ScreenPoint(step, 1), step.Numbers[4], PointerSpace.Screen, driver.FrameSeconds));
+                Pointer(step, ScreenPoint(step, 0), ScreenPoint(step, 1), step.Numbers[4]);
                 return true;
             case StepKind.TapObject:
-                RunFrames(host.Tap(ObjectPoint(step.Text), PointerSpace.Screen));
+                Pointer(step, ObjectPoint("tap-object", step.Text), null, 0f);
+                return true;
+            case StepKind.DragObject:
+                Pointer(step, ObjectPoint("drag-object", step.Text), ObjectPoint("drag-object", step.Target), step.Numbers[0]);
                 return true;
             case StepKind.Key:
-                RunFrames(host.Key(step.Key));
+                InputFrame(step, InputEvent.KeyPressed(step.Key));
+                InputFrame(step, InputEvent.KeyReleased(step.Key));
                 return true;
             case StepKind.Screenshot:
                 if (!driver.Screenshot(step.Text, out var why)) throw new ScriptException(step.Line, $"cannot write the screenshot '{step.Text}': {why}");
                 return true;
             case StepKind.ExpectLog:
                 if (!logLines.Any(l => l.Contains(step.Text, StringComparison.Ordinal)))
-                    throw new StepFailed($"expect-log: no log line so far contains \"{step.Text}\".");
+                    throw new StepFailedException($"expect-log: no log line so far contains \"{step.Text}\".");
+                return true;
+            case StepKind.ExpectSound:
+                ExpectSound(step.Text);
                 return true;
             case StepKind.PauseApp:
                 host.SetApplicationPaused(true);
@@ -139,97 +157,124 @@ public sealed class ScriptRunner
         }
     }
 
+    private void ExpectSound(string name)
+    {
+        var started = host.World.GetSystem<TraceSystem>().StartedClips;
+        if (started.Contains(name)) return;
+        var heard = started.Count == 0 ? "none has started" : "started so far: " + string.Join(", ", started.Order(StringComparer.Ordinal));
+        throw new StepFailedException($"expect-sound: no effect or voice clip named '{name}' has started ({heard}).");
+    }
+
+    // Waits end on the first frame on which the scene takes taps: it is active, no change is running and no fade lies over it.
     private void WaitScene(string name, float timeout)
     {
-        float waited = 0f;
-        while (!IsActive(name))
+        double waited = 0d;
+        while (!TakesInput(name))
         {
-            if (waited >= timeout - 1e-4f || host.HasQuit || windowClosed)
-                throw new StepFailed($"wait-scene: the scene '{name}' was not active within {Script.Show(timeout)} s (the active scene is '{SceneManager.GetActiveScene().name}').");
+            if (waited >= timeout - 1e-4 || !Running)
+            {
+                var active = SceneManager.GetActiveScene().name;
+                var why = IsActive(name) ? $"'{name}' was active but still behind its scene change" : $"the active scene is '{active}'";
+                throw new StepFailedException($"wait-scene: the scene '{name}' was not active within {Script.Show(timeout)} s ({why}).");
+            }
             waited += Frame();
         }
     }
 
+    private static bool TakesInput(string name) =>
+        IsActive(name) && Korvel.Framework.Scenes.SceneLoaderBase.GetTransitionHandler() == null && !FadeCover.CoversScreen();
+
     // As the scene loader compares scene names: letter case ignored.
     private static bool IsActive(string name) => string.Equals(SceneManager.GetActiveScene().name, name, StringComparison.OrdinalIgnoreCase);
 
+    // Summed in double: single precision stops growing by a frame's length past about 524,288 s.
     private void RunSeconds(float seconds)
     {
-        float waited = 0f;
-        while (waited < seconds - 1e-4f && !host.HasQuit && !windowClosed) waited += Frame();
+        double waited = 0d;
+        while (waited < seconds - 1e-4 && Running) waited += Frame();
     }
 
-    private void RunFrames(int frames)
-    {
-        for (int i = 0; i < frames && !host.HasQuit && !windowClosed; i++) Frame();
-    }
-
-    private float Frame()
+    private double Frame()
     {
         float seconds = driver.Step();
         trace?.Watch(host);
         if (seconds >= 0f) return seconds;
         windowClosed = true;
-        return 0f;
+        return 0d;
     }
 
-    private Vector3 ScreenPoint(ScriptStep step, int index)
+    // A press, the moves of a drag of the given seconds (none for a tap) and the release, one event a frame.
+    private void Pointer(ScriptStep step, Vector2 from, Vector2? to, float seconds)
+    {
+        Press(step, from);
+        var end = to ?? from;
+        if (to != null)
+        {
+            int moves = Math.Max(1, (int)Math.Ceiling(Math.Max(0f, seconds) / driver.FrameSeconds - 1e-4));
+            for (int i = 1; i <= moves && Running; i++)
+            {
+                var point = Vector2.Lerp(from, end, (float)i / moves);
+                InputFrame(step, InputEvent.PointerMoved(point));
+                pointer = point;
+            }
+        }
+        if (Running) Release(step, end);
+    }
+
+    private void Press(ScriptStep step, Vector2 at)
+    {
+        if (!host.IsApplicationPaused && FadeCover.Covers(at))
+            Note(step, $"the scene-change fade (opacity {Script.Show(FadeCover.Opacity())}) covers the screen: the press at pixel ({Script.Show(at.x)}, {Script.Show(at.y)}) reaches no button of the scene");
+        InputFrame(step, InputEvent.PointerPressed(at));
+        pointer = at;
+    }
+
+    private void Release(ScriptStep step, Vector2 at)
+    {
+        InputFrame(step, InputEvent.PointerReleased(at));
+        pointer = at;
+    }
+
+    private Vector2 LastPointer() => pointer ?? (Vector2)Input.mousePosition;
+
+    // A paused application reads no input: what a script gives meanwhile is dropped, not kept for the resume.
+    private void InputFrame(ScriptStep step, InputEvent e)
+    {
+        if (host.IsApplicationPaused) Note(step, "the application is paused: the input of this step is dropped");
+        else host.Queue(e, 1);
+        Frame();
+    }
+
+    // One note a step, in the trace beside the step it belongs to.
+    private void Note(ScriptStep step, string note)
+    {
+        if (notedLine == step.Line) return;
+        notedLine = step.Line;
+        trace?.Write("step", ("line", step.Line), ("text", step.Source), ("note", note));
+    }
+
+    private Vector2 ScreenPoint(ScriptStep step, int index)
     {
         var p = step.Point(index);
-        if (!step.World) return new Vector3(p.x * Screen.width / Script.DesignWidth, p.y * Screen.height / Script.DesignHeight, 0f);
+        if (!step.World) return new Vector2(p.x * Screen.width / Script.DesignWidth, p.y * Screen.height / Script.DesignHeight);
         var cam = Camera.main;
         if (cam == null) throw new ScriptException(step.Line, $"the world point ({Script.Show(p.x)}, {Script.Show(p.y)}) needs a main camera, and the scene '{SceneManager.GetActiveScene().name}' has none.");
         return OnScreen(step.Line, cam.WorldToScreenPoint(new Vector3(p.x, p.y, 0f)), $"the world point ({Script.Show(p.x)}, {Script.Show(p.y)})", true);
     }
 
-    private Vector3 ObjectPoint(string name)
+    private static Vector2 ObjectPoint(string stepName, string name)
     {
-        GameObject? found = null;
-        foreach (var t in EngineObject.FindObjectsOfType<Transform>())
-        {
-            if (t.gameObject.name != name) continue;
-            found = t.gameObject;
-            if (t.gameObject.GetComponent<Collider2D>() != null || t is RectTransform) break;
-        }
-        if (found == null)
-            throw new StepFailed($"tap-object: there is no active object named '{name}' in the scene '{SceneManager.GetActiveScene().name}'.");
-
-        var collider = found.GetComponent<Collider2D>();
-        if (collider != null && collider.isActiveAndEnabled)
-        {
-            var cam = Camera.main;
-            if (cam == null) throw new StepFailed($"tap-object: '{name}' has a collider but there is no main camera to place it on the screen.");
-            return OnScreen(0, cam.WorldToScreenPoint(collider.bounds.center), $"tap-object: the centre of '{name}'", false);
-        }
-        if (found.transform is RectTransform rect)
-        {
-            var corners = new Vector3[4];
-            rect.GetWorldCorners(corners);
-            var centre = (corners[0] + corners[2]) * 0.5f;
-            return OnScreen(0, RectTransformUtility.WorldToScreenPoint(CanvasCamera(found), centre), $"tap-object: the centre of '{name}'", false);
-        }
-        throw new StepFailed($"tap-object: '{name}' has neither a collider nor a rect to tap.");
+        var found = SceneObjects.FindReachable(name, stepName);
+        if (!SceneObjects.TryScreenRect(found, out var pixels))
+            throw new StepFailedException($"{stepName}: '{name}' has a collider but there is no main camera to place it on the screen.");
+        return OnScreen(0, pixels.center, $"{stepName}: the centre of '{name}'", false);
     }
 
-    // An overlay canvas, or a camera canvas without its camera, is drawn in screen pixels.
-    private static Camera? CanvasCamera(GameObject go)
+    private static Vector2 OnScreen(int line, Vector2 screen, string what, bool scriptFault)
     {
-        var canvas = go.GetComponentInParent<Canvas>();
-        if (canvas == null) return null;
-        var root = canvas.rootCanvas;
-        return root.renderMode switch
-        {
-            RenderMode.ScreenSpaceOverlay => null,
-            RenderMode.ScreenSpaceCamera => root.worldCamera,
-            _ => root.worldCamera ?? Camera.main,
-        };
-    }
-
-    private static Vector3 OnScreen(int line, Vector3 screen, string what, bool scriptFault)
-    {
-        if (screen.x >= 0f && screen.x <= Screen.width && screen.y >= 0f && screen.y <= Screen.height) return new Vector3(screen.x, screen.y, 0f);
+        if (screen.x >= 0f && screen.x <= Screen.width && screen.y >= 0f && screen.y <= Screen.height) return screen;
         var message = $"{what} is off the screen: it falls at pixel ({Script.Show(screen.x)}, {Script.Show(screen.y)}) of a {Screen.width}x{Screen.height} screen.";
         if (scriptFault) throw new ScriptException(line, message);
-        throw new StepFailed(message);
+        throw new StepFailedException(message);
     }
 }

@@ -4,13 +4,15 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine;
 using Korvel.Framework.Hubs;
+using Scouts.Flow;
 
 namespace App.Scripting;
 
 /// <summary>
 /// Writes what happens in a run as JSON lines, one event a line, each with the frame, the game time and the engine's
 /// real time: scene changes, log lines, analytics events as they leave the hub, and what <see cref="TraceSystem"/>
-/// sees each frame (scene changes in progress, sounds, views, dialogs, the time scale), the pause and the quit.
+/// sees each frame (scene changes in progress, sounds, views, dialogs, the time scale), levels stored as completed,
+/// the pause and the quit.
 /// </summary>
 public sealed class TraceRecorder : IDisposable
 {
@@ -51,6 +53,7 @@ public sealed class TraceRecorder : IDisposable
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
         // Listening like an analytics back-end does: the hub then sends its start and screen events as it would to one.
         AnalyticsManager.OnLogEvent += OnAnalytics;
+        LevelProgress.Stored += OnLevelStored;
         host.World.GetSystem<TraceSystem>().Recorder = this;
     }
 
@@ -74,6 +77,7 @@ public sealed class TraceRecorder : IDisposable
         Application.logMessageReceived -= OnLog;
         SceneManager.activeSceneChanged -= OnActiveSceneChanged;
         AnalyticsManager.OnLogEvent -= OnAnalytics;
+        LevelProgress.Stored -= OnLevelStored;
     }
 
     /// <summary>Writes one event: its kind and the given fields (texts, numbers, flags, or string-keyed dictionaries).</summary>
@@ -124,6 +128,8 @@ public sealed class TraceRecorder : IDisposable
     private void OnLog(string text, string stackTrace, LogType type) => Write("log", ("type", type.ToString()), ("text", text));
 
     private void OnActiveSceneChanged(Scene from, Scene to) => Write("scene", ("from", from?.name ?? ""), ("to", to?.name ?? ""));
+
+    private void OnLevelStored(string key, int value) => Write("level-stored", ("key", key), ("value", value));
 
     private void OnAnalytics(string name, Dictionary<string, object>? fields) =>
         Write("analytics", ("name", name), ("fields", fields ?? new Dictionary<string, object>()));

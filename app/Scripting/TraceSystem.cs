@@ -7,8 +7,9 @@ namespace App.Scripting;
 
 /// <summary>
 /// The trace's eyes in the frame loop: after drawing it compares what plays and shows with the frame before and
-/// writes the differences (sounds, views of the view stack, dialog panels and the message box, the time scale). It only reads, so a
-/// traced run plays as an untraced one.
+/// writes the differences (sounds, views of the view stack, dialog panels and the message box, the time scale, scene
+/// changes until the scene takes input again). It only reads, so a traced run plays as an untraced one. A script
+/// without a trace has it keep the names of the clips started.
 /// </summary>
 public sealed class TraceSystem : WorldSystem
 {
@@ -33,11 +34,20 @@ public sealed class TraceSystem : WorldSystem
     private readonly List<Shown> views = new();
     private readonly List<Shown> dialogs = new();
     private float timeScale = 1f;
+    private readonly HashSet<string> startedClips = new(StringComparer.Ordinal);
     private TransitionHandler? transition;
     private string transitionTarget = string.Empty;
+    // A change the loader has finished while its fade still lies over the screen.
+    private string? lifting;
 
     /// <summary>Where the differences are written; none writes nothing.</summary>
     public TraceRecorder? Recorder { get; set; }
+
+    /// <summary>Keeps watching sounds without a recorder, for a script's expectations.</summary>
+    public bool WatchSounds { get; set; }
+
+    /// <summary>The names of every effect and voice clip started so far while watched.</summary>
+    public IReadOnlySet<string> StartedClips => startedClips;
 
     /// <summary>After every other drawing system.</summary>
     public override int Order => int.MaxValue;
@@ -52,10 +62,13 @@ public sealed class TraceSystem : WorldSystem
     public void Observe()
     {
         var recorder = Recorder;
+        if (recorder != null)
+        {
+            ObserveTimeScale(recorder);
+            ObserveTransition(recorder);
+        }
+        if (recorder != null || WatchSounds) ObserveSounds(recorder);
         if (recorder == null) return;
-        ObserveTimeScale(recorder);
-        ObserveTransition(recorder);
-        ObserveSounds(recorder);
         ObserveViews(recorder);
         ObserveDialogs(recorder);
     }
@@ -68,22 +81,39 @@ public sealed class TraceSystem : WorldSystem
         timeScale = now;
     }
 
+    // A change is complete for a player when the scene takes taps again: the loader idle and its fade off the screen.
     private void ObserveTransition(TraceRecorder recorder)
     {
         var now = SceneLoaderBase.GetTransitionHandler();
         if (ReferenceEquals(now, transition))
         {
             if (now != null) transitionTarget = now.target_scene;
-            return;
         }
-        if (transition != null) recorder.Write("transition-completed", ("target", transitionTarget));
-        transition = now;
-        if (now == null) return;
-        transitionTarget = now.target_scene;
-        recorder.Write("transition-started", ("target", transitionTarget), ("handler", now.GetType().Name));
+        else
+        {
+            if (transition != null)
+            {
+                if (lifting != null) Lifted(recorder);
+                lifting = transitionTarget;
+            }
+            transition = now;
+            if (now != null)
+            {
+                if (lifting != null) Lifted(recorder);
+                transitionTarget = now.target_scene;
+                recorder.Write("transition-started", ("target", transitionTarget), ("handler", now.GetType().Name));
+            }
+        }
+        if (lifting != null && !FadeCover.CoversScreen()) Lifted(recorder);
     }
 
-    private void ObserveSounds(TraceRecorder recorder)
+    private void Lifted(TraceRecorder recorder)
+    {
+        recorder.Write("transition-completed", ("target", lifting));
+        lifting = null;
+    }
+
+    private void ObserveSounds(TraceRecorder? recorder)
     {
         foreach (var s in sounds) s.Seen = false;
         foreach (var source in EngineObject.FindObjectsOfType<AudioSource>())
@@ -103,8 +133,9 @@ public sealed class TraceSystem : WorldSystem
             {
                 known = new Sound { Source = source, Group = GroupOf(source), Clip = clip, Looping = source.loop };
                 sounds.Add(known);
+                startedClips.Add(clip);
                 bool voice = known.Group == "VOICE";
-                recorder.Write(voice ? "voice-started" : "sound-started", ("group", known.Group), ("clip", clip), ("looping", known.Looping));
+                recorder?.Write(voice ? "voice-started" : "sound-started", ("group", known.Group), ("clip", clip), ("looping", known.Looping));
             }
             known.Samples = samples;
             known.Seen = true;
@@ -117,8 +148,8 @@ public sealed class TraceSystem : WorldSystem
         }
     }
 
-    private static void Stopped(TraceRecorder recorder, Sound s) =>
-        recorder.Write(s.Group == "VOICE" ? "voice-stopped" : "sound-stopped", ("group", s.Group), ("clip", s.Clip), ("looping", s.Looping));
+    private static void Stopped(TraceRecorder? recorder, Sound s) =>
+        recorder?.Write(s.Group == "VOICE" ? "voice-stopped" : "sound-stopped", ("group", s.Group), ("clip", s.Clip), ("looping", s.Looping));
 
     // The audio groups keep their sources on one pool object per group, named "[GROUP] AudioSources".
     private static string GroupOf(AudioSource source)

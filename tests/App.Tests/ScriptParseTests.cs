@@ -34,6 +34,30 @@ public class ScriptParseTests
     }
 
     [Theory]
+    [InlineData("drag-object Backpack Tent", "Backpack", "Tent", Script.DefaultObjectDragSeconds)]
+    [InlineData("drag-object \"Next Intro\" Tent/Flag 2", "Next Intro", "Tent/Flag", 2f)]
+    [InlineData("drag-object Backpack \"Title canvas/Next Intro\" 0.25", "Backpack", "Title canvas/Next Intro", 0.25f)]
+    public void Drags_between_objects_read_both_names_quoted_where_they_hold_spaces(string line, string from, string to, float seconds)
+    {
+        var step = Assert.Single(Script.Parse("s", new[] { line }).Steps);
+
+        Assert.Equal(StepKind.DragObject, step.Kind);
+        Assert.Equal((from, to), (step.Text, step.Target));
+        Assert.Equal(new[] { seconds }, step.Numbers);
+    }
+
+    [Theory]
+    [InlineData("tap-object \"Next Intro\"", StepKind.TapObject, "Next Intro")]
+    [InlineData("tap-object Title canvas/Next Intro", StepKind.TapObject, "Title canvas/Next Intro")]
+    [InlineData("expect-sound meadow_hello", StepKind.ExpectSound, "meadow_hello")]
+    public void One_name_may_stand_quoted_or_as_the_rest_of_the_line(string line, StepKind kind, string name)
+    {
+        var step = Assert.Single(Script.Parse("s", new[] { line }).Steps);
+
+        Assert.Equal((kind, name), (step.Kind, step.Text));
+    }
+
+    [Theory]
     [InlineData("wait", "the step is written 'wait SECONDS'")]
     [InlineData("wait -1", "'-1' seconds is negative")]
     [InlineData("tap 5", "the step is written 'tap [world] X Y'")]
@@ -44,6 +68,12 @@ public class ScriptParseTests
     [InlineData("key 27", "'27' is not a key code")]
     [InlineData("quit now", "the step is written 'quit'")]
     [InlineData("tap-object", "the step is written 'tap-object NAME'")]
+    [InlineData("tap-object \"Next Intro", "a name opened with a quote is not closed")]
+    [InlineData("drag-object Backpack", "the step is written 'drag-object NAME NAME [SECONDS]'")]
+    [InlineData("drag-object Backpack Tent soon", "'soon' is not a number")]
+    [InlineData("drag-object Backpack Tent -2", "'-2' seconds is negative")]
+    [InlineData("drag-object \"\" Tent", "the step is written 'drag-object NAME NAME [SECONDS]'")]
+    [InlineData("expect-sound", "the step is written 'expect-sound NAME'")]
     public void Bad_lines_are_refused_with_their_line_number(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => Script.Parse("s", new[] { "wait 0", line }));
