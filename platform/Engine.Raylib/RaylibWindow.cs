@@ -44,10 +44,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     private readonly Dictionary<Engine.Texture2D, (RTexture Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rect> scissors = new();
     private readonly List<Engine.Texture2D> deadTextures = new();
-    private readonly Dictionary<int, Raylib_cs.Font?> fonts = new();
-    private readonly Dictionary<(string Text, int FontId, float Size), MeasuredRun> measuredRuns = new();
-    private int[]? codepoints;
-    private const int FontAtlasSize = 64;
+    private readonly Dictionary<(string Text, float Size), MeasuredRun> measuredRuns = new();
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private readonly bool[] tappedKeys = new bool[512];
     private Action<InputEvent>? buttonSink;
@@ -288,59 +285,6 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
         }
     }
 
-    private unsafe void DrawText(in TextRun run, in DrawPass pass)
-    {
-        var loaded = FontFor(run.FontId);
-        var font = loaded ?? RL.GetFontDefault();
-        var box = ToPixelRect(run.Box, pass.ToPixels);
-        float size = Math.Max(1f, run.FontSize * (pass.Camera != null ? pass.PixelsPerUnit : 1f));
-        // The core measures font files without extra spacing; the built-in font needs a little to read well.
-        float spacing = loaded != null ? 0f : size / 10f;
-        var text = MeasuredText(run.Text, run.FontId, font, size, spacing);
-        var measured = text.Size;
-        if (loaded != null) spacing = FitSpacing(text.Glyphs, box.width, measured.X, size, ref measured);
-        float x = box.x + (box.width - measured.X) * run.Alignment.x;
-        float bottom = box.y + (box.height - measured.Y) * run.Alignment.y;
-        float top = bottom + measured.Y;
-        fixed (byte* utf8 = text.Utf8)
-            RL.DrawTextEx(font, (sbyte*)utf8, new System.Numerics.Vector2(x, height - top), size, spacing,
-                new RColor(run.Color.r, run.Color.g, run.Color.b, run.Color.a));
-    }
-
-    // A font file is turned into one glyph atlas at a fixed size on first use and scaled from there.
-    private Raylib_cs.Font? FontFor(int id)
-    {
-        if (id == 0) return null;
-        if (fonts.TryGetValue(id, out var known)) return known;
-        Raylib_cs.Font? result = null;
-        var path = Engine.Font.FilePathOfId(id);
-        if (path != null && File.Exists(path))
-        {
-            codepoints ??= Codepoints();
-            var font = RL.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                result = font;
-            }
-            else Debug.LogWarning($"Window ► font '{path}' could not be loaded; the built-in font stands in.");
-        }
-        fonts[id] = result;
-        return result;
-    }
-
-    // Latin with its accents, Greek and Cyrillic: the scripts of the game's languages.
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 0x20; c < 0x250; c++) list.Add(c);
-        for (int c = 0x370; c < 0x530; c++)
-            if (c is < 0x483 or > 0x489) list.Add(c);
-        for (int c = 0x2010; c < 0x2050; c++) list.Add(c);
-        list.Add(0x20AC);
-        return list.ToArray();
-    }
-
     private unsafe RTexture TextureFor(Engine.Texture2D texture)
     {
         if (textures.TryGetValue(texture, out var known) && known.Version == texture.Version) return known.Texture;
@@ -396,9 +340,8 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     {
         foreach (var pair in textures) RL.UnloadTexture(pair.Value.Texture);
         textures.Clear();
-        foreach (var font in fonts.Values)
-            if (font is Raylib_cs.Font f) RL.UnloadFont(f);
-        fonts.Clear();
+        glyphCache.Dispose();
+        fontFiles.Clear();
         measuredRuns.Clear();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }

@@ -41,12 +41,13 @@ public static partial class Languages
     }
 
     /// <summary>
-    /// Takes the device's language, with its stand-ins, as the player's choice and stores it, so it wins over an
-    /// earlier choice the way a choice in the language panel does.
+    /// Takes the device's language as the player's choice and stores it, so it wins over an earlier choice the way
+    /// a choice in the language panel does. It is stored as it is: the first load gives a language the game does
+    /// not offer way to its stand-in, and the languages offered may still change before that load.
     /// </summary>
     public static Language ChooseDeviceLanguage()
     {
-        var lang = DetectDeviceLanguage();
+        var lang = DetectDeviceLanguage(false);
         PlayerPrefs.SetInt(settings_lang_pref, (int)lang);
         PlayerPrefs.Save();
         return lang;

@@ -52,6 +52,23 @@ public class TextAndDrawingTests : UiFixture
     }
 
     [Fact]
+    public void Characters_the_font_lacks_are_measured_in_a_fallback_font_found_once_per_block()
+    {
+        var font = Font.GetBuiltinFont();
+        var cjk = FontLocator.Files().FirstOrDefault(f => FontLocator.Metrics(f) is { } m && m.Has('日') && m.Has('語') && m.Has('早') && !f.EndsWith(".ttc"));
+        if (font.isFallback || font.HasCharacter('日') || cjk == null) return;
+        var asked = new List<int>();
+        FontFallback.Override = c => { asked.Add(c); return cjk; };
+        float em = FontLocator.Metrics(cjk)!.Advance('日');
+
+        Assert.Equal(3 * em * 20f, font.MeasureWidth("日本語", 20f), 3);
+        Assert.Equal(font.MeasureWidth("a", 20f) + em * 20f, font.MeasureWidth("a 日\n", 20f) - font.MeasureWidth(" \n", 20f), 3);
+        // '早' shares the block of '日'; spaces and line ends are never looked up.
+        Assert.Equal(Font.IdOfFile(cjk), FontFallback.For('早')!.Id);
+        Assert.Equal(new[] { (int)'日', (int)'本', (int)'語' }, asked);
+    }
+
+    [Fact]
     public void Missing_font_falls_back_to_the_built_in_one_with_a_single_warning()
     {
         FontLocator.Override = _ => null;

@@ -17,17 +17,7 @@ public sealed class Font : EngineObject
         FilePath = filePath;
         this.metrics = metrics;
         fontNames = new[] { name };
-        if (filePath != null)
-            lock (Paths)
-            {
-                if (!IdsByPath.TryGetValue(filePath, out int id))
-                {
-                    id = Paths.Count + 1;
-                    Paths.Add(filePath);
-                    IdsByPath[filePath] = id;
-                }
-                Id = id;
-            }
+        if (filePath != null) Id = IdOfFile(filePath);
     }
 
     // Font files by the id handed to the backend in text runs (0 is the backend's built-in font); ids never change.
@@ -36,6 +26,21 @@ public sealed class Font : EngineObject
 
     /// <summary>The id text runs carry for this font's file; 0 for the backend's built-in font.</summary>
     internal int Id { get; }
+
+    /// <summary>The id text runs carry for a font file, handed out on first use.</summary>
+    internal static int IdOfFile(string filePath)
+    {
+        lock (Paths)
+        {
+            if (!IdsByPath.TryGetValue(filePath, out int id))
+            {
+                id = Paths.Count + 1;
+                Paths.Add(filePath);
+                IdsByPath[filePath] = id;
+            }
+            return id;
+        }
+    }
 
     /// <summary>The font file of a text run's font id, or null for the built-in font.</summary>
     public static string? FilePathOfId(int fontId)
@@ -91,7 +96,10 @@ public sealed class Font : EngineObject
         ? 1.15f * size
         : (metrics.Ascender - metrics.Descender + metrics.LineGap) / (float)metrics.UnitsPerEm * size;
 
-    internal float Advance(int codepoint, float size) => metrics == null ? 0.55f * size : metrics.Advance(codepoint) * size;
+    // A character the font lacks is measured in the font the backend draws it from.
+    internal float Advance(int codepoint, float size) => metrics == null
+        ? 0.55f * size
+        : (metrics.Has(codepoint) || FontFallback.For(codepoint) is not { } face ? metrics : face.Metrics).Advance(codepoint) * size;
 
     /// <summary>The width of the string at the size, in the same units as the size.</summary>
     public float MeasureWidth(string text, float size)
@@ -231,7 +239,7 @@ internal static class FontLocator
         return m != null && m.Has('A') && m.Has('Ж') && m.Has('я') ? path : null;
     }
 
-    private static string? FontConfig(string pattern)
+    internal static string? FontConfig(string pattern)
     {
         try
         {
@@ -285,7 +293,7 @@ internal static class FontLocator
         return null;
     }
 
-    private static List<string> Files()
+    internal static List<string> Files()
     {
         lock (Gate)
         {
