@@ -10,15 +10,6 @@ public partial class SceneLoaderBase
 
     private static readonly WaitForEndOfFrame endOfFrame = new();
 
-    /// <summary>The default of <see cref="resources_wait_limit"/>: two minutes of real time.</summary>
-    public const float default_resources_wait_limit = 120f;
-
-    /// <summary>
-    /// Seconds of real time a scene change waits for one pending resource before it gives up on it (logged as an
-    /// error, disposed, and the change goes on); 0 or less waits for ever.
-    /// </summary>
-    public static float resources_wait_limit = default_resources_wait_limit;
-
     /// <summary>Queues the resource for the next scene change unless it is none or already done.</summary>
     public static void AddLoadable(ILoadable loadable)
     {
@@ -80,12 +71,13 @@ public partial class SceneLoaderBase
     private static void ResetLoadables()
     {
         loaddable_list.Clear();
-        resources_wait_limit = default_resources_wait_limit;
     }
 
     /// <summary>
     /// The pending resources, loaded strictly one after another in queue order; the queue is walked again from its
-    /// start after each, so one queued meanwhile is picked up in its turn. Each advance is one step; rewinding does nothing.
+    /// start after each, so one queued meanwhile is picked up in its turn. A resource that never becomes done holds
+    /// the change for as long as it runs (the bundle download halts a forced update that way and watches its own
+    /// stalls). Each advance is one step; rewinding does nothing.
     /// </summary>
     public sealed class LoadResources : IEnumerator
     {
@@ -94,12 +86,8 @@ public partial class SceneLoaderBase
         private ServiceMessage? service_mes;
         private bool continueLoad = true;
         private float done_percent;
-        // Mended: a resource that never became done held every later scene change for good. Each resource gets a
-        // bounded turn, counted across the re-runs of a resource that ends its steps without being done.
+        // A resource whose loading threw and that is still not done would be run again on every walk.
         private readonly HashSet<ILoadable> given_up = new();
-        private ILoadable? current_entry;
-        private double entry_started;
-        private string? entry_bytes;
 
         /// <summary>Starts the sequence over what is queued now.</summary>
         public LoadResources()
@@ -138,12 +126,6 @@ public partial class SceneLoaderBase
                 if (entry == null || entry.isDone || given_up.Contains(entry)) continue;
                 continueLoad = true;
                 done_percent = 1f / count * i;
-                if (!ReferenceEquals(entry, current_entry))
-                {
-                    current_entry = entry;
-                    entry_started = Time.realtimeSinceStartupAsDouble;
-                    entry_bytes = BytesOf(entry);
-                }
                 Current = new HandleLoadable(entry, this);
                 break;
             }
@@ -152,33 +134,6 @@ public partial class SceneLoaderBase
 
         /// <summary>Does nothing: the sequence cannot start over.</summary>
         public void Reset() { }
-
-        /// <summary>
-        /// True once the resource being loaded has had its whole turn: the limit has passed since its turn began or
-        /// since its byte counter last moved, so a slow download that still brings bytes goes on.
-        /// </summary>
-        internal bool IsOverdue
-        {
-            get
-            {
-                if (resources_wait_limit <= 0f || Time.realtimeSinceStartupAsDouble - entry_started <= resources_wait_limit) return false;
-                string? bytes = current_entry == null ? null : BytesOf(current_entry);
-                if (string.IsNullOrEmpty(bytes) || bytes == entry_bytes) return true;
-                entry_bytes = bytes;
-                entry_started = Time.realtimeSinceStartupAsDouble;
-                return false;
-            }
-        }
-
-        private static string? BytesOf(ILoadable entry)
-        {
-            try { return entry.GetProgressBytesString(); }
-            catch (Exception e)
-            {
-                Utils.LogException(e, logTag + "Loadable");
-                return null;
-            }
-        }
 
         /// <summary>Ends the resource's turn for good: the error line, its disposal (a loadable object is marked failed), and the walk skips it.</summary>
         internal void GiveUp(ILoadable loadable, string why)
@@ -249,12 +204,6 @@ public partial class SceneLoaderBase
         /// <summary>Advances the resource's steps up to the next wait; false once they are all done.</summary>
         public bool MoveNext()
         {
-            if (state < 2 && loader.IsOverdue)
-            {
-                loader.GiveUp(loadable, "not done after " + resources_wait_limit + " s");
-                stack.Clear();
-                return EndOfFrame();
-            }
             switch (state)
             {
                 case 0:
@@ -298,7 +247,7 @@ public partial class SceneLoaderBase
                     stack.Push(nested);
                     continue;
                 }
-                Current = Bounded(top.Current);
+                Current = top.Current is CustomYieldInstruction custom ? new GuardedWait(custom) : top.Current;
                 state = 1;
                 return true;
             }
@@ -315,16 +264,6 @@ public partial class SceneLoaderBase
             return EndOfFrame();
         }
 
-        // Waits that may last are watched so that the resource's turn can end while one is running.
-        private object? Bounded(object? wait) => wait switch
-        {
-            null or WaitForEndOfFrame or WaitForFixedUpdate => wait,
-            WaitForSeconds w => new BoundedWait(loader, () => Time.timeAsDouble, Time.timeAsDouble + w.Seconds, wait),
-            WaitForSecondsRealtime r => new BoundedWait(loader, () => Time.realtimeSinceStartupAsDouble, Time.realtimeSinceStartupAsDouble + r.Seconds, wait),
-            AsyncOperation or Coroutine or CustomYieldInstruction => new BoundedWait(loader, null, 0d, wait),
-            _ => wait,
-        };
-
         private bool EndOfFrame()
         {
             Current = endOfFrame;
@@ -334,28 +273,17 @@ public partial class SceneLoaderBase
     }
 }
 
-/// <summary>A resource's wait that also ends when the resource's turn is over.</summary>
-internal sealed class BoundedWait(SceneLoaderBase.LoadResources loader, Func<double>? clock, double until, object inner) : CustomYieldInstruction
+/// <summary>A resource's own wait that ends, logged, when it throws, instead of ending the whole scene change with it.</summary>
+internal sealed class GuardedWait(CustomYieldInstruction inner) : CustomYieldInstruction
 {
-    /// <summary>True while the inner wait goes on and the turn is not over.</summary>
+    /// <summary>True while the inner wait goes on.</summary>
     public override bool keepWaiting
     {
         get
         {
-            if (loader.IsOverdue) return false;
-            try
-            {
-                return inner switch
-                {
-                    AsyncOperation op => !op.isDone,
-                    Coroutine routine => !routine.IsFinished,
-                    CustomYieldInstruction custom => custom.keepWaiting,
-                    _ => clock!() + 1e-6 < until,
-                };
-            }
+            try { return inner.keepWaiting; }
             catch (Exception e)
             {
-                // A wait that throws ends; left to the frame loop it would end the whole scene change with it.
                 Utils.LogException(e, SceneLoaderBase.logTag + "Loadable");
                 return false;
             }

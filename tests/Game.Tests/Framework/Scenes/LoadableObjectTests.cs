@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Korvel.Framework.Scenes;
+using Korvel.Framework.UI;
 
 namespace Game.Tests.Framework.Scenes;
 
@@ -154,53 +155,42 @@ public class LoadableObjectTests : LoaderFixture
 
     [Theory]
     [MemberData(nameof(NeverDone))]
-    public void A_resource_that_never_becomes_done_is_given_up_after_the_limit_and_later_ones_still_load(string kind)
+    public void A_resource_that_does_not_finish_holds_the_change_with_its_byte_counter_shown_until_it_does(string kind)
     {
-        SceneLoaderBase.resources_wait_limit = 2f;
         SceneManager.LoadScene("A");
         Step();
-        // An operation that never finishes: a load held before activation.
+        // An operation that does not finish: a load held before activation.
         var held = SceneManager.LoadSceneAsync("Offer", LoadSceneMode.Additive)!;
         held.allowSceneActivation = false;
-        var stuck = new Table("stuck", _ => kind == "operation" ? Wait(held) : Forever());
+        bool release = false;
+        var stuck = new Table("stuck", _ => kind == "operation" ? Wait(held) : Until(() => release)) { content_length = 1 << 20 };
         if (kind == "started") stuck.LoadOnZeroScene();
         else stuck.LoadForNextScene();
         var later = new Table("later", t => Nested(t, 3)).LoadForNextScene();
 
         SceneLoaderBase.SwitchToScene("B", 0f);
-        Host.RunFor(1.8f, Dt);
-        Assert.False(stuck.isDone);
-        Host.RunFor(1f, Dt);
-        Assert.Equal((true, true), (stuck.isDone, stuck.isFailed));
-        Assert.True(later.isDone);
-        // The scene load waits behind the held one in the engine's queue.
+        // Well past any patience a watch of its own might have.
+        Host.RunFor(200f, 0.5f);
+        Assert.Equal((false, false), (stuck.isDone, later.isDone));
+        Assert.Equal(("A", true), (Active, SceneLoaderBase.IsLoadingLevel()));
+        // The counter is renewed each time the resource's routine resumes; one waiting on an operation resumes at its end.
+        if (kind != "operation")
+        {
+            Assert.Equal("0/1 Mb Please wait, the update is downloading.", ServiceMessage.Instance!.message!.text);
+            Assert.True(ServiceMessage.Instance.gameObject.activeSelf);
+        }
+
+        release = true;
         held.allowSceneActivation = true;
         Assert.True(RunToEnd());
-
-        Assert.Contains("SceneLoader ► Load resources for scene gave up on stuck: not done after 2 s; the change goes on without it.", Errors);
+        Assert.Equal((true, false, true), (stuck.isDone, stuck.isFailed, later.isDone));
         Assert.Equal("B", Active);
+        Assert.Empty(Errors);
     }
 
-    [Fact]
-    public void A_download_whose_byte_counter_still_moves_is_not_given_up()
+    private static IEnumerator Until(Func<bool> condition)
     {
-        SceneLoaderBase.resources_wait_limit = 1f;
-        var slow = new Table("bundle", t => Slowly(t, 4f)) { content_length = 1 << 20 };
-        slow.LoadForNextScene();
-        SceneLoaderBase.SwitchToScene("B", 0f);
-        Assert.True(RunToEnd());
-        Assert.Equal((true, false), (slow.isDone, slow.isFailed));
-        Assert.DoesNotContain(Errors, e => e.Contains("gave up"));
-    }
-
-    // Brings a byte now and then, across several limits, waiting in real time between them.
-    private static IEnumerator Slowly(Table t, float seconds)
-    {
-        for (int i = 1; i <= 8; i++)
-        {
-            yield return new WaitForSecondsRealtime(seconds / 8);
-            t.value = i / 8f;
-        }
+        while (!condition()) yield return null;
     }
 
     [Fact]
