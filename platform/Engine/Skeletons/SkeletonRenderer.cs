@@ -124,6 +124,7 @@ public sealed class SkeletonPartRenderer : Renderer
 internal sealed class SkeletonDrawer
 {
     [NonSerialized] private readonly RegionSprites sprites = new();
+    [NonSerialized] private DrawVertex[] posed = new DrawVertex[64];
 
     /// <summary>Adds the drawn slots; with a mask only the masked slots, with an owner only slots no visible part claims.</summary>
     public void Draw(DrawList list, Skeleton skeleton, in Matrix4x4 m, Color tint, SkeletonAnimation? owner, bool[]? mask)
@@ -208,25 +209,28 @@ internal sealed class SkeletonDrawer
         return false;
     }
 
-    private static void DrawShape(DrawList list, ShapeAttachment shape, float a, float b, float c, float d, float tx, float ty, Color color)
+    private void DrawShape(DrawList list, ShapeAttachment shape, float a, float b, float c, float d, float tx, float ty, Color color)
     {
         var tris = shape.Triangles;
         if (tris.Length == 0) return;
         var verts = shape.Vertices;
         var vc = shape.VertexColors;
+        // Each vertex is placed and coloured once, then copied to every triangle corner that uses it.
+        if (posed.Length < verts.Length) posed = new DrawVertex[Math.Max(verts.Length, posed.Length * 2)];
         Color32 c32 = color;
-        var span = list.AddTriangles(tris.Length, null);
-        for (int i = 0; i < tris.Length; i++)
+        bool untinted = color.r == 1f && color.g == 1f && color.b == 1f && color.a == 1f;
+        for (int k = 0; k < verts.Length; k++)
         {
-            int k = tris[i];
             var p = verts[k];
-            ref var v = ref span[i];
+            ref var v = ref posed[k];
             v.x = a * p.x + b * p.y + tx;
             v.y = c * p.x + d * p.y + ty;
             v.u = 0f;
             v.v = 0f;
-            v.color = vc == null ? c32 : (Color32)(vc[k] * color);
+            v.color = vc == null || k >= vc.Length ? c32 : untinted ? (Color32)vc[k] : (Color32)(vc[k] * color);
         }
+        var span = list.AddTriangles(tris.Length, null);
+        for (int i = 0; i < tris.Length; i++) span[i] = posed[tris[i]];
     }
 
     private void DrawRegion(DrawList list, RegionAttachment region, float a, float b, float c, float d, float tx, float ty, Color color)

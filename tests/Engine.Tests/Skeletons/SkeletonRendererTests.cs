@@ -115,6 +115,56 @@ public class SkeletonRendererTests : HostFixture
         finally { Directory.Delete(root, true); }
     }
 
+    public static IEnumerable<object[]> Tints() => new (string, Color, Color, Color, bool)[]
+    {
+        // case, renderer tint, slot colour, attachment colour, vertex colours
+        ("plain white", Color.white, Color.white, Color.white, false),
+        ("tinted by the renderer, the slot and the attachment", new Color(1f, 0.5f, 0.25f, 0.8f), new Color(0.5f, 1f, 1f, 1f), new Color(0.9f, 0.9f, 0.9f, 1f), false),
+        ("vertex colours untinted", Color.white, Color.white, Color.white, true),
+        ("vertex colours tinted", new Color(0.3f, 0.6f, 0.9f, 0.5f), Color.white, new Color(0.9f, 0.9f, 0.9f, 1f), true),
+    }.Select(c => new object[] { c.Item1, c.Item2, c.Item3, c.Item4, c.Item5 });
+
+    [Theory]
+    [MemberData(nameof(Tints))]
+    public void Every_drawn_corner_is_its_vertex_placed_by_bone_and_object_and_coloured_by_every_tint(string tint, Color rendererTint, Color slotColour, Color attachmentColour, bool vertexColours)
+    {
+        RenderTestKit.MainCamera();
+        var rig = new SkeletonData("quad");
+        rig.AddBone("root");
+        rig.AddBone("arm", "root").Set(0.5f, 0.25f, 30f, length: 1f);
+        var slot = rig.AddSlot("skin", "arm", "quad");
+        // Two triangles sharing two corners, so a shared vertex is drawn twice.
+        var shape = new ShapeAttachment("quad", new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 0.5f), new Vector2(0, 0.5f) }, new[] { 0, 1, 2, 0, 2, 3 })
+        {
+            Color = attachmentColour,
+        };
+        if (vertexColours) shape.VertexColors = new[] { Color.red, Color.green, Color.blue, new Color(1f, 1f, 1f, 0.5f) };
+        rig.DefaultSkin.SetAttachment(slot, shape);
+        var sa = SkeletonAnimation.NewSkeletonObject("quad", rig);
+        sa.transform.position = new Vector3(1f, -0.5f, 0f);
+        sa.transform.localScale = new Vector3(2f, 1.5f, 1f);
+        sa.transform.eulerAngles = new Vector3(0f, 0f, 15f);
+        sa.GetComponent<SkeletonRenderer>()!.color = rendererTint;
+        sa.Skeleton.FindSlot("skin")!.Color = slotColour;
+
+        var list = RenderTestKit.Frame(Host);
+        var item = Assert.Single(list.ItemsOf(list.GetPass(0)).ToArray());
+        var drawn = list.CommandsOf(item).ToArray().Where(c => c.Kind == DrawCommandKind.Triangles)
+            .SelectMany(c => Enumerable.Range(c.First, c.Count)).Select(i => list.Vertices[i]).ToArray();
+        var bone = sa.Skeleton.FindSlot("skin")!.Bone;
+        var m = sa.transform.localToWorldMatrix;
+        var whole = sa.Skeleton.Color * rendererTint * slotColour * shape.Color;
+        Assert.Equal(shape.Triangles.Length, drawn.Length);
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            int k = shape.Triangles[i];
+            var p = bone.LocalToSkeleton(shape.Vertices[k].x, shape.Vertices[k].y);
+            var w = m.MultiplyPoint3x4(new Vector3(p.x, p.y, 0f));
+            Assert.True(MathF.Abs(w.x - drawn[i].x) < 1e-4f && MathF.Abs(w.y - drawn[i].y) < 1e-4f, $"{tint}: corner {i} at ({drawn[i].x}, {drawn[i].y}), not ({w.x}, {w.y})");
+            Assert.Equal(vertexColours ? Color32Of(shape.VertexColors![k] * whole) : Color32Of(whole), drawn[i].color);
+        }
+    }
+
     private static Color32 Color32Of(Color c) => c;
 
     private sealed class ApproxPair : IEqualityComparer<(float, float)>

@@ -44,6 +44,8 @@ internal sealed class GuiState
     public Vector2 Offset;
     public Rect Clip;
     public readonly List<Behaviour> Callers = new();
+    public readonly GuiTextCache Texts = new();
+    public readonly GUIContent Content = new();
 }
 
 /// <summary>
@@ -53,6 +55,14 @@ internal sealed class GuiState
 public static class GUI
 {
     private static GuiState S => UiSystem.Get().Gui;
+
+    // Controls given a plain string draw it through one reused content, so a label costs no garbage per frame.
+    private static GUIContent Text(string text)
+    {
+        var content = S.Content;
+        content.text = text ?? string.Empty;
+        return content;
+    }
 
     /// <summary>The styles used when none is given.</summary>
     public static GUISkin skin
@@ -89,10 +99,10 @@ public static class GUI
     }
 
     /// <summary>Draws text.</summary>
-    public static void Label(Rect position, string text) => Label(position, new GUIContent(text), S.Skin.label);
+    public static void Label(Rect position, string text) => Label(position, Text(text), S.Skin.label);
 
     /// <summary>Draws text in the style.</summary>
-    public static void Label(Rect position, string text, GUIStyle style) => Label(position, new GUIContent(text), style);
+    public static void Label(Rect position, string text, GUIStyle style) => Label(position, Text(text), style);
 
     /// <summary>Draws content.</summary>
     public static void Label(Rect position, GUIContent content) => Label(position, content, S.Skin.label);
@@ -105,7 +115,7 @@ public static class GUI
     }
 
     /// <summary>Draws a box with text.</summary>
-    public static void Box(Rect position, string text) => Box(position, new GUIContent(text), S.Skin.box);
+    public static void Box(Rect position, string text) => Box(position, Text(text), S.Skin.box);
 
     /// <summary>Draws a box with content in the style.</summary>
     public static void Box(Rect position, GUIContent content, GUIStyle style)
@@ -115,10 +125,10 @@ public static class GUI
     }
 
     /// <summary>A button: true in the frame a press that began on it is released over it.</summary>
-    public static bool Button(Rect position, string text) => Button(position, new GUIContent(text), S.Skin.button);
+    public static bool Button(Rect position, string text) => Button(position, Text(text), S.Skin.button);
 
     /// <summary>A button in the style.</summary>
-    public static bool Button(Rect position, string text, GUIStyle style) => Button(position, new GUIContent(text), style);
+    public static bool Button(Rect position, string text, GUIStyle style) => Button(position, Text(text), style);
 
     /// <summary>A button with content.</summary>
     public static bool Button(Rect position, GUIContent content) => Button(position, content, S.Skin.button);
@@ -133,10 +143,10 @@ public static class GUI
     }
 
     /// <summary>A toggle: returns the new state (flipped in the frame it is clicked).</summary>
-    public static bool Toggle(Rect position, bool value, string text) => Toggle(position, value, new GUIContent(text), S.Skin.toggle);
+    public static bool Toggle(Rect position, bool value, string text) => Toggle(position, value, Text(text), S.Skin.toggle);
 
     /// <summary>A toggle in the style.</summary>
-    public static bool Toggle(Rect position, bool value, string text, GUIStyle style) => Toggle(position, value, new GUIContent(text), style);
+    public static bool Toggle(Rect position, bool value, string text, GUIStyle style) => Toggle(position, value, Text(text), style);
 
     /// <summary>A toggle with content.</summary>
     public static bool Toggle(Rect position, bool value, GUIContent content) => Toggle(position, value, content, S.Skin.toggle);
@@ -214,8 +224,6 @@ public static class GUIUtility
 /// <summary>The pass that runs OnGUI and the drawing and pointer logic behind the GUI controls.</summary>
 internal static class Gui
 {
-    private static readonly List<TextLine> Lines = new();
-
     private static GuiState S => UiSystem.Get().Gui;
 
     internal static bool Active => World.HasCurrent && S.List != null;
@@ -224,6 +232,7 @@ internal static class Gui
     public static void RunFrame(UiDrawList list)
     {
         var s = S;
+        s.Texts.NextFrame();
         s.Callers.Clear();
         var world = World.Current;
         world.GuiCallers.CopyInto(s.Callers);
@@ -443,25 +452,7 @@ internal static class Gui
         s.Painter.Quad(ToScreen(guiRect), c, new Rect(0f, 0f, 1f, 1f), texture);
     }
 
-    internal static List<TextLine> LayoutText(string text, GUIStyle style, float width, Color color)
-    {
-        var settings = new TextSettings
-        {
-            Font = style.EffectiveFont,
-            Size = style.EffectiveFontSize,
-            Style = style.fontStyle,
-            Color = color,
-            RichText = style.richText,
-            LineSpacing = 1f,
-            Alignment = style.alignment,
-            Horizontal = style.wordWrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow,
-            Vertical = VerticalWrapMode.Overflow,
-        };
-        bool bold = style.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic, italic = style.fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-        var spans = TextLayout.Parse(text, style.richText, bold, italic, color);
-        TextLayout.Lines(spans, settings, width, Lines);
-        return Lines;
-    }
+    internal static List<TextLine> LayoutText(string text, GUIStyle style, float width, Color color) => S.Texts.Get(text, style, width, color);
 
     internal static void DrawStyled(Rect position, GUIContent content, GUIStyle style, bool hover, bool pressed, bool on)
     {

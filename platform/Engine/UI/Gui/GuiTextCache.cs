@@ -1,0 +1,53 @@
+namespace Engine;
+
+/// <summary>
+/// The immediate GUI's laid-out texts, kept from frame to frame: a label drawn again with the same text, style and width
+/// is not read and broken into lines again. A text not drawn for a whole frame is let go.
+/// </summary>
+internal sealed class GuiTextCache
+{
+    private readonly record struct Key(string Text, Font Font, float Size, FontStyle Style, bool Rich, bool Wrap, float Width, Color Color, TextAnchor Alignment);
+
+    private Dictionary<Key, List<TextLine>> current = new(), previous = new();
+
+    /// <summary>The lines of the text in the style at the width (infinite: no wrapping); shared, so read only.</summary>
+    public List<TextLine> Get(string text, GUIStyle style, float width, Color color)
+    {
+        bool wrap = style.wordWrap && float.IsFinite(width);
+        var key = new Key(text, style.EffectiveFont, style.EffectiveFontSize, style.fontStyle, style.richText, wrap, wrap ? width : float.PositiveInfinity, color, style.alignment);
+        if (current.TryGetValue(key, out var lines)) return lines;
+        if (!previous.Remove(key, out lines))
+        {
+            lines = new List<TextLine>();
+            Lay(key, lines);
+        }
+        current[key] = lines;
+        return lines;
+    }
+
+    /// <summary>Starts a frame: the texts of the frame before stay, older ones go.</summary>
+    public void NextFrame()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+    }
+
+    private static void Lay(in Key key, List<TextLine> into)
+    {
+        var settings = new TextSettings
+        {
+            Font = key.Font,
+            Size = key.Size,
+            Style = key.Style,
+            Color = key.Color,
+            RichText = key.Rich,
+            LineSpacing = 1f,
+            Alignment = key.Alignment,
+            Horizontal = key.Wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow,
+            Vertical = VerticalWrapMode.Overflow,
+        };
+        bool bold = key.Style is FontStyle.Bold or FontStyle.BoldAndItalic, italic = key.Style is FontStyle.Italic or FontStyle.BoldAndItalic;
+        var spans = TextLayout.Parse(key.Text, key.Rich, bold, italic, key.Color);
+        TextLayout.Lines(spans, settings, key.Width, into);
+    }
+}
