@@ -1,4 +1,5 @@
 using Korvel.Framework.Services;
+using Korvel.Framework.Settings;
 
 namespace Korvel.Framework.Scenes;
 
@@ -17,7 +18,38 @@ public partial class SceneLoaderBase
         CoroutineHandler.Start(endOfFrame, StartFirstScene, false);
     }
 
-    private static void StartFirstScene() => SwithToFirstScene();
+    private static void StartFirstScene()
+    {
+        string first = first_scene;
+        if (IsStartableScene(first))
+        {
+            SwithToFirstScene();
+            return;
+        }
+        // A first scene the build cannot start would keep the black start-up screen for good.
+        string? fallback = StartableFirstScene();
+        LogMessage("The first scene \"" + first + "\" of \"" + KorvelSettings.asset_name + "\" is not a scene of the build; "
+            + (fallback == null ? "the build has no other scene to start." : "starting \"" + fallback + "\", the first scene of the build list."), true);
+        if (fallback != null) SwitchToScene(fallback, -1f);
+    }
+
+    /// <summary>
+    /// The scene a start, or a change whose target cannot load, falls back to: the settings' first scene when the build
+    /// can start it, else the first scene of the build list after the start-up scene; none for a build without one.
+    /// </summary>
+    internal static string? StartableFirstScene()
+    {
+        if (IsStartableScene(first_scene)) return first_scene;
+        for (int i = 0; i < BuildSettings.sceneCount; i++)
+        {
+            string? name = BuildSettings.GetSceneName(i);
+            if (IsStartableScene(name)) return name;
+        }
+        return null;
+    }
+
+    private static bool IsStartableScene(string? name) =>
+        !string.IsNullOrEmpty(name) && BuildSettings.GetBuildIndex(name) >= 0 && !string.Equals(name, zero_scene, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Covers the whole screen with one colour for the frame being drawn, beneath every canvas of the overlay.</summary>
     internal sealed class ScreenFill : Behaviour, IDrawSubmitter

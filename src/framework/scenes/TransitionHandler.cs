@@ -241,16 +241,15 @@ public abstract class TransitionHandler
         var operation = StartLoad(target_scene);
         if (operation == null)
         {
-            string first = SceneLoaderBase.first_scene;
-            if (target_scene != first)
+            string? first = SceneLoaderBase.StartableFirstScene();
+            if (first != null && target_scene != first)
             {
                 target_scene = first;
                 operation = StartLoad(first);
             }
             if (operation == null)
             {
-                // Mended: a build without its first scene used to leave the screen dark and the loader busy for
-                // good, behind a no-connection picture. The fault is named and the player gets the scene back.
+                // A build without a scene to fall back to: the fault is named and the player gets the scene back.
                 SceneLoaderBase.LogMessage("First scene " + target_scene + " are not found.", true);
                 Complete();
                 yield break;

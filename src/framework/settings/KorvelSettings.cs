@@ -15,6 +15,9 @@ public static class KorvelSettings
 
     private const string LogTag = "KorvelSettings ► ";
 
+    /// <summary>The longest fade, in seconds, that the asset may set for a scene change.</summary>
+    public const float longest_transition_duration = 10f;
+
     private static KorvelSettingsData? loaded;
     private static bool unlockedProgress;
 
@@ -84,6 +87,13 @@ public static class KorvelSettings
             field.SetValue(asset, field.GetValue(fresh));
             Debug.LogWarning(LogTag + "\"" + asset_name + "\" has no value for '" + field.Name + "'; its fresh value is kept.");
         }
+        MendAudioGroups(asset);
+        MendTransitionDuration(asset, fresh.transition_duration);
+    }
+
+    // The game plays on every group it knows; a sound of a group without a record would be dropped each time it plays.
+    private static void MendAudioGroups(KorvelSettingsData asset)
+    {
         var groups = asset.audio_groups;
         var freshGroups = KorvelSettingsData.FreshAudioGroups();
         for (int i = 0; i < groups.Length; i++)
@@ -92,6 +102,21 @@ public static class KorvelSettings
             groups[i] = i < freshGroups.Length ? freshGroups[i] : new AudioGroupSettings();
             Debug.LogWarning(LogTag + "\"" + asset_name + "\" has no record for audio group " + i + "; its fresh record is kept.");
         }
+        if (groups.Length >= freshGroups.Length) return;
+        asset.audio_groups = groups.Concat(freshGroups.Skip(groups.Length)).ToArray();
+        Debug.LogWarning(LogTag + "\"" + asset_name + "\" lists " + groups.Length + " of the " + freshGroups.Length
+            + " audio groups; the missing ones (" + string.Join(", ", Enumerable.Range(groups.Length, freshGroups.Length - groups.Length).Select(AudioGroupSettings.GetDefaultNameGroup))
+            + ") take their fresh records.");
+    }
+
+    // A fade of minutes keeps the screen dark as if the game had hung.
+    private static void MendTransitionDuration(KorvelSettingsData asset, float freshValue)
+    {
+        float value = asset.transition_duration;
+        if (value >= 0f && value <= longest_transition_duration) return;
+        asset.transition_duration = freshValue;
+        Debug.LogWarning(LogTag + FormattableString.Invariant(
+            $"\"{asset_name}\" sets 'transition_duration' to {value} seconds, outside 0 to {longest_transition_duration}; the fresh {freshValue} seconds are used."));
     }
 
     /// <summary>The hidden menu's item: the "Unlock progress" toggle showing the current state.</summary>

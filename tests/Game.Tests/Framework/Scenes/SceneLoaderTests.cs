@@ -159,18 +159,29 @@ public class SceneLoaderTests : LoaderFixture
     }
 
     [Fact]
-    public void Without_the_first_scene_a_missing_target_ends_the_change_and_gives_the_screen_back()
+    public void Without_a_usable_first_scene_a_missing_target_falls_back_to_the_first_scene_of_the_build_list()
     {
-        // Mended: the change used to stay dark and busy for good behind a no-connection picture.
         KorvelSettings.settings.first_scene_name = "Lost";
         SceneLoaderBase.SwitchToScene("Nowhere", 0.1f);
         Assert.True(RunToEnd());
 
-        Assert.Contains("SceneLoader ► First scene Lost are not found.", Errors);
+        Assert.Equal("MainMenu", Active);
+        Assert.False(SceneLoaderBase.IsLoadingLevel());
+    }
+
+    [Fact]
+    public void A_build_with_no_scene_to_fall_back_to_ends_the_change_and_gives_the_screen_back()
+    {
+        BuildSettings.Clear();
+        BuildSettings.AddScene("InitScene", _ => { });
+        KorvelSettings.settings.first_scene_name = "Lost";
+        SceneLoaderBase.SwitchToScene("Nowhere", 0.1f);
+        Assert.True(RunToEnd());
+
+        Assert.Contains("SceneLoader ► First scene Nowhere are not found.", Errors);
         Assert.False(SceneLoaderBase.IsLoadingLevel());
         Assert.Equal("InitScene", Active);
         Assert.Equal(0f, Alpha);
-        Assert.NotNull(SceneLoaderBase.SwitchToScene("A", 0f));
     }
 
     [Fact]

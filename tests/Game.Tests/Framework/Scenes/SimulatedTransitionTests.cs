@@ -173,16 +173,22 @@ public class SimulatedTransitionTests : LoaderFixture
     }
 
     [Theory]
-    [InlineData("MainMenu", "MainMenu")]
-    [InlineData("Lost", "None")]
-    public void Via_empty_a_missing_target_falls_back_to_the_first_scene_or_gives_the_screen_back(string first, string ends)
+    [InlineData("MainMenu", false)]
+    [InlineData("Lost", false)]
+    [InlineData("Lost", true)]
+    public void Via_empty_a_missing_target_falls_back_to_the_first_scene_or_gives_the_screen_back(string first, bool nothingToFallBackTo)
     {
+        if (nothingToFallBackTo)
+        {
+            BuildSettings.Clear();
+            BuildSettings.AddScene("InitScene", _ => { });
+        }
         KorvelSettings.settings.first_scene_name = first;
         SceneLoaderBase.SwitchViaEmpty("Nowhere");
         Assert.True(RunToEnd());
 
-        Assert.Equal(ends, Active);
+        Assert.Equal(nothingToFallBackTo ? "None" : "MainMenu", Active);
         Assert.False(SceneLoaderBase.IsLoadingLevel());
-        Assert.Equal(first == "Lost", Errors.Contains("SceneLoader ► First scene Lost are not found."));
+        Assert.Equal(nothingToFallBackTo, Errors.Contains("SceneLoader ► First scene Nowhere are not found."));
     }
 }

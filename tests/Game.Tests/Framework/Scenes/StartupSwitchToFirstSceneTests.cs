@@ -74,6 +74,28 @@ public class StartupSwitchToFirstSceneTests : LoaderFixture
     }
 }
 
+/// <summary>A start whose settings name no scene the build can start, in a build of "InitScene", "A", "B" and "Offer".</summary>
+public class UnstartableFirstSceneTests() : LoaderFixture(withFirstScene: false)
+{
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("")]
+    [InlineData("InitScene")]
+    [InlineData("initscene")]
+    [InlineData("Assets/Scenes/A.unity")]
+    [InlineData("A\uFFFD")]
+    public void The_start_names_the_fault_once_and_goes_to_the_first_scene_of_the_build_list(string first)
+    {
+        KorvelSettings.settings.first_scene_name = first;
+        SceneLoaderBase.StaticAwake();
+        Step();
+        Assert.True(RunToEnd());
+
+        Assert.Equal("A", Active);
+        Assert.Equal(new[] { $"SceneLoader ► The first scene \"{first}\" of \"ProjectSettings\" is not a scene of the build; starting \"A\", the first scene of the build list." }, Errors);
+    }
+}
+
 /// <summary>The real launch: the game's start-up hooks with its own build list.</summary>
 public class GameLaunchTests : GameFixture
 {

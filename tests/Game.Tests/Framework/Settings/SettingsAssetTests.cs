@@ -122,13 +122,43 @@ public class SettingsAssetTests : GameFixture
         var s = KorvelSettings.settings;
 
         Assert.Equal(("Map", 0.5f, 7u), (s.first_scene_name, s.transition_duration, s.custom_global_assets_version));
-        Assert.Equal("True/False/1 False/False/1", Groups(s));
+        Assert.Equal("True/False/1 False/False/1 True/True/0.3", Groups(s));
         Assert.Equal(new PathInfo("LanguageText/Text", ""), s.localized_text_path);
         var named = Logs.Where(l => l.Type != LogType.Log).Select(l => l.Text).ToArray();
         Assert.Contains(named, l => l.Contains("'transition_duration'"));
         Assert.Contains(named, l => l.Contains("'colour_scheme'"));
         Assert.Contains(named, l => l.Contains("'localized_text_path'"));
         Assert.Contains(named, l => l.Contains("audio group 1"));
+    }
+
+    [Theory]
+    [InlineData("[]", "False/False/0.8 False/False/1 True/True/0.3", "FX, VOICE, MUSIC")]
+    [InlineData("""[ { "volume_multiplier": 0.5 } ]""", "False/False/0.5 False/False/1 True/True/0.3", "VOICE, MUSIC")]
+    [InlineData("""[ {}, { "isSoloGroup": true } ]""", "False/False/1 False/True/1 True/True/0.3", "MUSIC")]
+    public void Audio_groups_missing_from_the_end_take_their_fresh_records_with_one_warning(string json, string groups, string missing)
+    {
+        UseSettingsFile($$"""{ "audio_groups": {{json}} }""");
+
+        var s = KorvelSettings.settings;
+
+        Assert.Equal(groups, Groups(s));
+        Assert.Equal(new[] { (LogType.Warning, "(" + missing + ")") }, Logs.Select(l => (l.Type, l.Text[l.Text.IndexOf('(')..(l.Text.IndexOf(')') + 1)])));
+    }
+
+    [Theory]
+    [InlineData("500", 0.5f, true)]
+    [InlineData("1e9", 0.5f, true)]
+    [InlineData("-0.5", 0.5f, true)]
+    [InlineData("10.5", 0.5f, true)]
+    [InlineData("10", 10f, false)]
+    [InlineData("0", 0f, false)]
+    [InlineData("2.5", 2.5f, false)]
+    public void A_transition_duration_beyond_ten_seconds_or_below_zero_is_refused_with_a_warning(string json, float taken, bool warned)
+    {
+        UseSettingsFile($$"""{ "transition_duration": {{json}} }""");
+
+        Assert.Equal(taken, KorvelSettings.settings.transition_duration);
+        Assert.Equal(warned, Logs.Any(l => l.Type == LogType.Warning && l.Text.Contains("'transition_duration'")));
     }
 
     [Theory]
