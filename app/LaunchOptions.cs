@@ -40,6 +40,9 @@ public sealed class LaunchOptions
     /// <summary>The play mode to start in ("easy" or "hard"), or null for the game's own start (easy).</summary>
     public Scouts.Flow.InteractibleMode? Mode { get; private set; }
 
+    /// <summary>Asked for the libraries' own messages and the development lines on the console.</summary>
+    public bool Verbose { get; private set; }
+
     /// <summary>Asked for the usage text.</summary>
     public bool Help { get; private set; }
 
@@ -53,6 +56,7 @@ public sealed class LaunchOptions
           --seconds S         quit after S seconds of unscaled game time (a pause does not hold it)
           --screenshot FILE   write a PNG screenshot when quitting
           --headless          run without a window
+          --verbose           also show the window and sound libraries' messages and development lines
           --data-dir DIR      folder for preferences, caches and logs
           --platform NAME     the platform the game believes it runs on
           --lang NAME         the language to start in
@@ -116,6 +120,7 @@ public sealed class LaunchOptions
             var flag = args[i];
             if (flag is "--help" or "-h") { options.Help = true; continue; }
             if (flag == "--headless") { options.Headless = true; options.All[flag] = "true"; continue; }
+            if (flag == "--verbose") { options.Verbose = true; continue; }
             if (Array.IndexOf(ValueFlags, flag) < 0)
             {
                 error = $"Unknown option '{flag}'.";

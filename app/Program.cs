@@ -48,11 +48,12 @@ public static class Program
             }
         }
         Application.SetLaunchOptions(options.All);
+        Debug.Verbose = options.Verbose;
 
         RaylibWindow? window = null;
         if (!options.Headless)
         {
-            try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing" }); }
+            try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing", LibraryMessages = options.Verbose }); }
             catch (DisplayUnavailableException e)
             {
                 error.WriteLine($"{e.Message} Start with --headless to run without a window.");

@@ -23,6 +23,9 @@ public sealed class RaylibWindowOptions
 
     /// <summary>Frames per second at most.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Lets the window and sound libraries write their own messages to the console.</summary>
+    public bool LibraryMessages { get; init; }
 }
 
 /// <summary>The window cannot be opened (no display, no graphics driver).</summary>
@@ -66,7 +69,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new DisplayUnavailableException("There is no display to open a window on (DISPLAY is not set).");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.Show(options.LibraryMessages);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);

@@ -38,22 +38,35 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             bool own = !RL.IsAudioDeviceReady();
             if (own) RL.InitAudioDevice();
-            if (!RL.IsAudioDeviceReady()) return null;
+            if (!RL.IsAudioDeviceReady()) return SoundOff(NoCardFound() ? "no sound card was found" : "the sound device could not be opened");
             RL.SetAudioStreamBufferSizeDefault(ChunkFrames);
             var opened = RL.LoadAudioStream(Rate, 32, 2);
             if (!RL.IsAudioStreamValid(opened))
             {
                 if (own) RL.CloseAudioDevice();
-                return null;
+                return SoundOff("the sound device refused the game's sound stream");
             }
             RL.PlayAudioStream(opened);
             return new RaylibAudioOutput(opened, own);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Debug.Log($"Audio ► The sound library could not be loaded: {e.Message}");
-            return null;
+            return SoundOff($"the sound library could not be loaded ({e.Message})");
         }
+    }
+
+    private static RaylibAudioOutput? SoundOff(string why)
+    {
+        Debug.Log($"Audio ► Sound is off: {why}; the game runs silent with the same timing.");
+        return null;
+    }
+
+    // Linux lists its sound cards' devices in /dev/snd; without a card there is no playback device there.
+    private static bool NoCardFound()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try { return !Directory.Exists("/dev/snd") || !Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>The stream's rate: the mixer renders at it.</summary>

@@ -8,6 +8,12 @@ public static class Debug
     /// <summary>Writes lines to the console as well as to the log stream; tests may switch it off.</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>Shows development lines on the console as well (they always reach the log stream).</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>Logs a development line: always to the log stream, to the console only when <see cref="Verbose"/>.</summary>
+    public static void LogDevelopment(object? message) => Write(LogType.Log, Text(message), string.Empty, Verbose);
+
     /// <summary>Logs an information line.</summary>
     public static void Log(object? message) => Write(LogType.Log, Text(message), string.Empty);
 
@@ -52,9 +58,9 @@ public static class Debug
 
     private static string CallerStack() => new StackTrace(2, true).ToString();
 
-    private static void Write(LogType type, string message, string stackTrace)
+    private static void Write(LogType type, string message, string stackTrace, bool console = true)
     {
-        if (WriteToConsole)
+        if (WriteToConsole && console)
         {
             var writer = type == LogType.Log ? Console.Out : Console.Error;
             writer.WriteLine(type == LogType.Log ? message : $"[{type}] {message}");

@@ -223,8 +223,8 @@ public partial class HiddenInformation
             foreach (char c in errorContent)
                 if (c == '\n') lines++;
             var style = labelStyle ?? GUI.skin.label;
-            Debug.Log("Font size = " + style.fontSize);
-            Debug.Log(lines.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDevelopment("Font size = " + style.fontSize);
+            Debug.LogDevelopment(lines.ToString(CultureInfo.InvariantCulture));
             errorContentRect = new Rect(0f, 0f, 0.95f * Screen.width, style.lineHeight * (lines + additionalLine));
             scrollPosition.y = errorContentRect.height;
             eventSystem = EventSystem.current;
