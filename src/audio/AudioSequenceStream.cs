@@ -26,9 +26,6 @@ public sealed class AudioSequenceStream : IEnumerator
 
     private object? current;
     private Coroutine? routine;
-    // Where the running pause ends, on its own clock.
-    private double pauseEnd;
-    private bool pauseRealtime;
 
     /// <summary>Takes the request's clips, pauses and passes, becomes the stream's sequence and starts itself on the persistent host.</summary>
     public AudioSequenceStream(AudioStream stream, AudioHandler handler)
@@ -55,8 +52,7 @@ public sealed class AudioSequenceStream : IEnumerator
         {
             delayNow = false;
             float pause = intervals[index];
-            pauseRealtime = source.IsAlive() && source!.ignoreListenerPause;
-            pauseEnd = Now(pauseRealtime) + Math.Max(0f, pause);
+            bool pauseRealtime = source.IsAlive() && source!.ignoreListenerPause;
             // A pause of 0 lasts exactly one frame; a timed wait of 0 could end within the frame it began.
             if (pause > 0f) current = pauseRealtime ? new WaitForSecondsRealtime(pause) : new WaitForSeconds(pause);
             return true;
@@ -100,50 +96,4 @@ public sealed class AudioSequenceStream : IEnumerator
         CoroutineHandler.Stop(routine);
         routine = null;
     }
-
-    /// <summary>Heard seconds until the sequence completes; for an endless one, until the current pass ends.</summary>
-    internal float TimeLeft()
-    {
-        float pitch = stream.pitch_self;
-        float left;
-        if (!delayNow)
-        {
-            // Waiting in the pause before the clip at index.
-            left = (float)Math.Max(0d, pauseEnd - Now(pauseRealtime)) + ClipsFrom(index, pitch) + PausesFrom(index + 1);
-        }
-        else
-        {
-            left = ClipsFrom(index, pitch) + PausesFrom(index);
-            var source = stream.src;
-            bool sounding = source.IsAlive() && (source!.isPlaying || stream.paused);
-            if (index > 0 && sounding && source!.clip.IsAlive() && ReferenceEquals(source.clip, clips[index - 1]))
-                left += AudioStream.ClipSecondsToHeard(source.clip!.length - source.time, pitch);
-        }
-        int passesAfter = repeats < 0 ? 0 : Math.Max(repeats, 1) - 1;
-        if (passesAfter > 0) left += passesAfter * (ClipsFrom(0, pitch) + PausesFrom(0));
-        return left;
-    }
-
-    private float ClipsFrom(int from, float pitch)
-    {
-        float sum = 0f;
-        for (int i = from; i < clips.Count; i++)
-        {
-            var clip = clips[i];
-            if (clip.IsAlive()) sum += AudioStream.ClipSecondsToHeard(clip!.length, pitch);
-        }
-        return sum;
-    }
-
-    // Only the pauses a pass waits for count: one before each clip and one after the last.
-    private float PausesFrom(int from)
-    {
-        if (intervals == null) return 0f;
-        float sum = 0f;
-        int last = Math.Min(intervals.Count - 1, clips.Count);
-        for (int i = from; i <= last; i++) sum += Math.Max(0f, intervals[i]);
-        return sum;
-    }
-
-    private static double Now(bool realtime) => realtime ? Time.realtimeSinceStartupAsDouble : Time.timeAsDouble;
 }

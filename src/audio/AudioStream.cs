@@ -151,7 +151,9 @@ public sealed class AudioStream
     public float GetTimeLeft()
     {
         if (!playing) return 0.1f;
-        if (sequence_playing != null) return sequence_playing.TimeLeft();
+        // A sequence answers the length of one pass, not a count-down: the callers that wait on it (a talker's
+        // line, the bound of a fade-out) take one pass whatever point the sequence has reached.
+        if (sequence_playing != null) return sequence_playing.length;
         if (!src.IsAlive() || !src!.clip.IsAlive()) return 0f;
         // A clip the mixer has played to its end is back at 0 until its stop monitor runs; nothing of it is left.
         if (!src.isPlaying && !paused) return 0f;

@@ -68,16 +68,16 @@ public static partial class Utils
     /// <summary>The element at a uniformly drawn index; an empty list is the caller's error.</summary>
     public static T GetRandomElement<T>(this IList<T> list) => list[Random.Range(0, list.Count)];
 
-    /// <summary>A random element that satisfies the predicate, or T's empty value when none does.</summary>
+    /// <summary>A random element that satisfies the predicate; when none does, the element at the drawn start.</summary>
     public static T? GetRandomElement<T>(this IList<T> list, Func<T, bool> predicate)
     {
-        int index = GetRandomIndex(list, predicate);
-        return index < 0 ? default : list[index];
+        return list[GetRandomIndex(list, predicate)];
     }
 
     /// <summary>
     /// The index of an element that satisfies the predicate, found by walking forward (with wrapping) from a drawn
-    /// start; -1 when none does. Throws on an empty or absent list.
+    /// start; the start itself when none does, so a caller always gets an element of the list. Throws on an empty or
+    /// absent list.
     /// </summary>
     public static int GetRandomIndex<T>(this IList<T>? list, Func<T, bool> predicate)
     {
@@ -89,8 +89,7 @@ public static partial class Utils
             int i = (start + step) % n;
             if (predicate(list[i])) return i;
         }
-        // Mended: the start index was returned here although its element fails the predicate.
-        return -1;
+        return start;
     }
 
     /// <summary>The first non-empty result of the function over the children, starting at a drawn child and wrapping; none without children or results.</summary>

@@ -62,16 +62,23 @@ public class UtilsTests : GameFixture
     }
 
     [Fact]
-    public void GetRandomIndex_gives_only_indices_that_satisfy_the_predicate_and_minus_one_when_none_does()
+    public void GetRandomIndex_gives_only_indices_that_satisfy_the_predicate_and_the_drawn_start_when_none_does()
     {
         var list = new List<int> { 1, 2, 3, 4, 5, 6 };
-        for (int i = 0; i < 50; i++)
+        for (int i = 0; i < 50; i++) Assert.True(list[list.GetRandomIndex(x => x % 3 == 0)] % 3 == 0);
+        var starts = new HashSet<int>();
+        for (int seed = 0; seed < 30; seed++)
         {
-            Assert.True(list[list.GetRandomIndex(x => x % 3 == 0)] % 3 == 0);
-            Assert.Equal(-1, list.GetRandomIndex(x => x > 10));
+            Random.InitState(seed);
+            int start = Random.Range(0, list.Count);
+            Random.InitState(seed);
+            Assert.Equal(start, list.GetRandomIndex(x => x > 10));
+            Random.InitState(seed);
+            Assert.Equal(list[start], list.GetRandomElement(x => x > 10));
+            starts.Add(start);
         }
-        Assert.Equal(0, list.GetRandomElement(x => x > 10));
-        Assert.Null(new List<string> { "a" }.GetRandomElement(s => s == "b"));
+        Assert.True(starts.Count > 1);
+        Assert.Equal("a", new List<string> { "a" }.GetRandomElement(s => s == "b"));
     }
 
     [Fact]
