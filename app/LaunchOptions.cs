@@ -16,6 +16,9 @@ public sealed class LaunchOptions
     /// <summary>Where to write a PNG screenshot at quit, or null.</summary>
     public string? Screenshot { get; private set; }
 
+    /// <summary>Where to write the running scene's tree of objects as JSON at quit, or null.</summary>
+    public string? Dump { get; private set; }
+
     /// <summary>Runs without a window.</summary>
     public bool Headless { get; private set; }
 
@@ -55,6 +58,7 @@ public sealed class LaunchOptions
           --scene NAME        start in the scene NAME
           --seconds S         quit after S seconds of unscaled game time (a pause does not hold it)
           --screenshot FILE   write a PNG screenshot when quitting
+          --dump FILE         write the running scene's objects (names, paths, places) as JSON when quitting
           --headless          run without a window
           --verbose           also show the window and sound libraries' messages and development lines
           --data-dir DIR      folder for preferences, caches and logs
@@ -98,7 +102,7 @@ public sealed class LaunchOptions
         catch (CultureNotFoundException) { return null; }
     }
 
-    private static readonly string[] ValueFlags = { SceneBuilding.SceneFlag, "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", HiddenInformation.AccessCodeFlag, "--script", "--trace", "--mode" };
+    private static readonly string[] ValueFlags = { SceneBuilding.SceneFlag, "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", HiddenInformation.AccessCodeFlag, "--script", "--trace", "--mode", "--dump" };
 
     /// <summary>Replaces the named scene by its own name (letter case as the scene has it); false when no scene has that name.</summary>
     public bool ResolveScene()
@@ -137,6 +141,7 @@ public sealed class LaunchOptions
             {
                 case SceneBuilding.SceneFlag: options.Scene = value; break;
                 case "--screenshot": options.Screenshot = value; break;
+                case "--dump": options.Dump = value; break;
                 case "--data-dir": options.DataDir = value; break;
                 case "--platform": options.Platform = value; break;
                 case "--lang": options.Language = value; break;

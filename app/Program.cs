@@ -110,6 +110,8 @@ public static class Program
             }
             else if (window != null) RunWindowed(host, window, options, trace);
             else RunHeadless(host, options, trace);
+            if (options.Dump != null && !host.HasQuit && !SceneTreeDump.TryWrite(options.Dump, out var fault))
+                error.WriteLine($"Cannot write the scene tree '{options.Dump}': {fault}");
             host.Quit();
             return code;
         }

@@ -28,6 +28,8 @@ public enum StepKind
     Key,
     /// <summary>Writes a PNG of the screen.</summary>
     Screenshot,
+    /// <summary>Writes the running scene's tree of objects as JSON.</summary>
+    Dump,
     /// <summary>Fails unless a log line so far holds a text.</summary>
     ExpectLog,
     /// <summary>Fails unless an effect or voice clip of a name has started so far.</summary>
@@ -98,6 +100,7 @@ public sealed class Script
         ["drag-object"] = "drag-object NAME NAME [SECONDS]",
         ["key"] = "key CODE",
         ["screenshot"] = "screenshot FILE",
+        ["dump"] = "dump FILE",
         ["expect-log"] = "expect-log TEXT",
         ["expect-sound"] = "expect-sound NAME",
         ["quit"] = "quit",
@@ -213,6 +216,9 @@ public sealed class Script
             case "screenshot":
                 if (rest.Length == 0) throw Usage();
                 return Step(StepKind.Screenshot, textArg: rest);
+            case "dump":
+                if (rest.Length == 0) throw Usage();
+                return Step(StepKind.Dump, textArg: rest);
             case "expect-log":
                 if (rest.Length == 0) throw Usage();
                 return Step(StepKind.ExpectLog, textArg: rest);

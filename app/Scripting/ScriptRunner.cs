@@ -137,6 +137,9 @@ public sealed class ScriptRunner
             case StepKind.Screenshot:
                 if (!driver.Screenshot(step.Text, out var why)) throw new ScriptException(step.Line, $"cannot write the screenshot '{step.Text}': {why}");
                 return true;
+            case StepKind.Dump:
+                if (!SceneTreeDump.TryWrite(step.Text, out var fault)) throw new ScriptException(step.Line, $"cannot write the dump '{step.Text}': {fault}");
+                return true;
             case StepKind.ExpectLog:
                 if (!logLines.Any(l => l.Contains(step.Text, StringComparison.Ordinal)))
                     throw new StepFailedException($"expect-log: no log line so far contains \"{step.Text}\".");
