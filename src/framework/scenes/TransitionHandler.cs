@@ -249,8 +249,10 @@ public abstract class TransitionHandler
             }
             if (operation == null)
             {
-                // A build without a scene to fall back to: the fault is named and the player gets the scene back.
+                // A build without a scene to fall back to: the fault is named, the player is shown the no-connection
+                // notice above the fade, and gets the scene back beneath it.
                 SceneLoaderBase.LogMessage("First scene " + target_scene + " are not found.", true);
+                WarningPanel.ShowNoConnection(true, true);
                 Complete();
                 yield break;
             }

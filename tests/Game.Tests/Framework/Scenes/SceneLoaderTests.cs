@@ -170,7 +170,7 @@ public class SceneLoaderTests : LoaderFixture
     }
 
     [Fact]
-    public void A_build_with_no_scene_to_fall_back_to_ends_the_change_and_gives_the_screen_back()
+    public void A_build_with_no_scene_to_fall_back_to_shows_the_no_connection_notice_and_gives_the_screen_back()
     {
         BuildSettings.Clear();
         BuildSettings.AddScene("InitScene", _ => { });
@@ -179,6 +179,9 @@ public class SceneLoaderTests : LoaderFixture
         Assert.True(RunToEnd());
 
         Assert.Contains("SceneLoader ► First scene Nowhere are not found.", Errors);
+        var notice = WarningPanel.Instance!;
+        Assert.True(notice.gameObject.activeInHierarchy);
+        Assert.Equal(WarningPanel.no_internet_sprite, notice.image!.sprite!.name);
         Assert.False(SceneLoaderBase.IsLoadingLevel());
         Assert.Equal("InitScene", Active);
         Assert.Equal(0f, Alpha);
