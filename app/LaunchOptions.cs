@@ -74,7 +74,7 @@ public sealed class LaunchOptions
     /// <summary>The platform for a name: an engine platform name or a short one (android, ios, windows, mac, linux, web); null if none.</summary>
     public static Engine.RuntimePlatform? PlatformNamed(string name)
     {
-        if (Enum.TryParse<Engine.RuntimePlatform>(name, true, out var exact) && !int.TryParse(name, out _)) return exact;
+        if (IsPlainName(name) && Enum.TryParse<Engine.RuntimePlatform>(name, true, out var exact)) return exact;
         return name.ToLowerInvariant() switch
         {
             "android" => Engine.RuntimePlatform.Android,
@@ -90,17 +90,20 @@ public sealed class LaunchOptions
     /// <summary>The language for a name (German) or a culture code (de, pt-BR); null if none.</summary>
     public static Engine.SystemLanguage? LanguageNamed(string name)
     {
-        if (Enum.TryParse<Engine.SystemLanguage>(name, true, out var exact) && !int.TryParse(name, out _)) return exact;
+        if (IsPlainName(name) && Enum.TryParse<Engine.SystemLanguage>(name, true, out var exact)) return exact;
         try
         {
             var culture = CultureInfo.GetCultureInfo(name);
             if (culture.Equals(CultureInfo.InvariantCulture)) return null;
             var english = culture.TwoLetterISOLanguageName == "zh" ? "Chinese" : culture.Parent.Equals(CultureInfo.InvariantCulture) ? culture.EnglishName : culture.Parent.EnglishName;
             var first = english.Split(' ', '(')[0];
-            return Enum.TryParse<Engine.SystemLanguage>(first, true, out var byName) ? byName : null;
+            return IsPlainName(first) && Enum.TryParse<Engine.SystemLanguage>(first, true, out var byName) ? byName : null;
         }
         catch (CultureNotFoundException) { return null; }
     }
+
+    // Enum parsing also takes numbers and comma lists of names, which name no platform or language.
+    private static bool IsPlainName(string name) => !int.TryParse(name, out _) && !name.Contains(',');
 
     private static readonly string[] ValueFlags = { SceneBuilding.SceneFlag, "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", HiddenInformation.AccessCodeFlag, "--script", "--trace", "--mode", "--dump" };
 
@@ -136,6 +139,12 @@ public sealed class LaunchOptions
                 return false;
             }
             var value = args[++i];
+            // An empty value would quietly mean "none", and an empty --data-dir the player's own folder.
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = $"{flag} needs a value, not an empty one.";
+                return false;
+            }
             options.All[flag] = value;
             switch (flag)
             {

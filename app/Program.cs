@@ -17,7 +17,7 @@ public static class Program
     /// <summary>
     /// Runs the program in this process with the command line, writing the usage text to the output and the
     /// player's error messages to the error writer. Exit codes: 0 done, 1 a script's wait or check failed,
-    /// 2 bad options or a script error, 3 no display for the window.
+    /// 2 bad options, a script error or a screenshot that could not be written, 3 no display for the window.
     /// </summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -106,10 +106,13 @@ public static class Program
             {
                 code = runner.Run();
                 if (options.Screenshot != null && !host.HasQuit && !driver!.Screenshot(options.Screenshot, out var why))
-                    error.WriteLine($"Cannot write the screenshot '{options.Screenshot}': {why}");
+                    code = ScreenshotFailed(options, why, error, code);
             }
-            else if (window != null) RunWindowed(host, window, options, trace);
-            else RunHeadless(host, options, trace);
+            else
+            {
+                string? why = window != null ? RunWindowed(host, window, options, trace) : RunHeadless(host, options, trace);
+                if (why != null) code = ScreenshotFailed(options, why, error, code);
+            }
             if (options.Dump != null && !host.HasQuit && !SceneTreeDump.TryWrite(options.Dump, out var fault))
                 error.WriteLine($"Cannot write the scene tree '{options.Dump}': {fault}");
             host.Quit();
@@ -178,7 +181,14 @@ public static class Program
         if (BuildSettings.sceneCount == 0) StandInScene.Build();
     }
 
-    private static void RunWindowed(EngineHost host, RaylibWindow window, LaunchOptions options, TraceRecorder? trace)
+    private static int ScreenshotFailed(LaunchOptions options, string why, TextWriter error, int code)
+    {
+        error.WriteLine($"Cannot write the screenshot '{options.Screenshot}': {why}");
+        return code == 0 ? ScriptRunner.ScriptError : code;
+    }
+
+    /// <summary>Runs in the window until it closes or the time is up; why the asked screenshot could not be written, or none.</summary>
+    private static string? RunWindowed(EngineHost host, RaylibWindow window, LaunchOptions options, TraceRecorder? trace)
     {
         while (!host.HasQuit)
         {
@@ -189,16 +199,16 @@ public static class Program
             // Counted unscaled, so a paused game (time scale 0) still ends its run.
             if (options.Seconds is float limit && Time.unscaledTime >= limit) break;
         }
-        if (options.Screenshot != null && !host.HasQuit)
-        {
-            // One more frame is drawn so the screenshot shows the scene as it is at quit.
-            window.RequestScreenshot(options.Screenshot);
-            window.Poll(host);
-            host.Step(window.FrameSeconds);
-        }
+        if (options.Screenshot == null || host.HasQuit) return null;
+        // One more frame is drawn so the screenshot shows the scene as it is at quit.
+        window.RequestScreenshot(options.Screenshot);
+        window.Poll(host);
+        host.Step(window.FrameSeconds);
+        return window.ScreenshotError;
     }
 
-    private static void RunHeadless(EngineHost host, LaunchOptions options, TraceRecorder? trace)
+    /// <summary>Runs headless for the asked seconds; why the asked screenshot could not be written, or none.</summary>
+    private static string? RunHeadless(EngineHost host, LaunchOptions options, TraceRecorder? trace)
     {
         float limit = options.Seconds ?? HeadlessDefaultSeconds;
         if (options.Seconds == null) Debug.Log($"App ► headless without --seconds: running {HeadlessDefaultSeconds} seconds.");
@@ -207,8 +217,7 @@ public static class Program
             host.Step(HeadlessFrame);
             trace?.Watch(host);
         }
-        if (options.Screenshot == null || host.HasQuit) return;
-        if (!SoftwareScreenshot.TryWrite(host, options.Screenshot, out var why))
-            Debug.LogError($"App ► cannot write the screenshot '{options.Screenshot}': {why}");
+        if (options.Screenshot == null || host.HasQuit) return null;
+        return SoftwareScreenshot.TryWrite(host, options.Screenshot, out var why) ? null : why;
     }
 }

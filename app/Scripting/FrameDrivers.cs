@@ -54,7 +54,8 @@ public sealed class WindowDriver(EngineHost host, RaylibWindow window) : IFrameD
             return false;
         }
         Step();
-        return true;
+        error = window.ScreenshotError ?? string.Empty;
+        return window.ScreenshotError == null;
     }
 }
 

@@ -94,7 +94,14 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     public bool CloseRequested => closed;
 
     /// <summary>Asks for a screenshot of the next frame shown, written as a PNG file at the path.</summary>
-    public void RequestScreenshot(string path) => screenshotPath = path;
+    public void RequestScreenshot(string path)
+    {
+        screenshotPath = path;
+        ScreenshotError = null;
+    }
+
+    /// <summary>Why the last requested screenshot could not be written; none when it was written or none was asked.</summary>
+    public string? ScreenshotError { get; private set; }
 
     /// <summary>Handles the window's own events: close, focus, minimise, F11, size; call before each host step.</summary>
     public void Poll(EngineHost host)
@@ -193,7 +200,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
         if (screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
-            WriteScreenshot(screenshotPath);
+            ScreenshotError = WriteScreenshot(screenshotPath);
             screenshotPath = null;
         }
         RL.EndDrawing();
@@ -324,16 +331,30 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
         deadTextures.Clear();
     }
 
-    private static void WriteScreenshot(string path)
+    private static string? WriteScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError($"Window ► the screenshot could not be written to '{path}': {e.Message}");
+            return e.Message;
+        }
         var image = RL.LoadImageFromScreen();
         try
         {
-            if (!RL.ExportImage(image, full)) Debug.LogError($"Window ► the screenshot could not be written to '{full}'.");
-            else Debug.Log($"Window ► screenshot written to '{full}'.");
+            if (!RL.ExportImage(image, full))
+            {
+                Debug.LogError($"Window ► the screenshot could not be written to '{full}'.");
+                return "the image could not be exported";
+            }
+            Debug.Log($"Window ► screenshot written to '{full}'.");
+            return null;
         }
         finally { RL.UnloadImage(image); }
     }
