@@ -46,7 +46,9 @@ public sealed class TraceSystem : WorldSystem
     /// <summary>Keeps watching sounds without a recorder, for a script's expectations.</summary>
     public bool WatchSounds { get; set; }
 
-    /// <summary>The names of every effect and voice clip started so far while watched.</summary>
+    private static readonly string Music = Korvel.Audio.AudioGroupSettings.GetDefaultNameGroup(Korvel.Audio.AudioGroupSettings.MUSIC);
+
+    /// <summary>The names of every effect and voice clip (music aside) started so far while watched.</summary>
     public IReadOnlySet<string> StartedClips => startedClips;
 
     /// <summary>After every other drawing system.</summary>
@@ -133,7 +135,7 @@ public sealed class TraceSystem : WorldSystem
             {
                 known = new Sound { Source = source, Group = GroupOf(source), Clip = clip, Looping = source.loop };
                 sounds.Add(known);
-                startedClips.Add(clip);
+                if (known.Group != Music) startedClips.Add(clip);
                 bool voice = known.Group == "VOICE";
                 recorder?.Write(voice ? "voice-started" : "sound-started", ("group", known.Group), ("clip", clip), ("looping", known.Looping));
             }

@@ -32,13 +32,14 @@ public class ScenarioStepTests : RunFixture
     }
 
     [Theory]
-    [InlineData("tap-object Flag", "s.txt:1: tap-object: 'Flag' names 2 objects in the scene 'ScriptDemo': Tent/Flag, Tree/Flag; give the path of one.")]
-    [InlineData("tap-object Tent/Flagpole", "s.txt:1: tap-object: there is no active object named 'Tent/Flagpole'")]
-    [InlineData("drag-object Backpack Wind", "s.txt:1: drag-object: 'Wind' has neither a collider nor a rect to reach (Wind).")]
-    [InlineData("wait 0.1\nexpect-sound thunder", "s.txt:2: expect-sound: no effect or voice clip named 'thunder' has started (started so far: wind).")]
-    public void A_name_that_reaches_no_single_object_or_an_unheard_sound_fails_the_run(string script, string message)
+    [InlineData("ScriptDemo", "tap-object Flag", "s.txt:1: tap-object: 'Flag' names 2 objects in the scene 'ScriptDemo': Tent/Flag, Tree/Flag; give the path of one.")]
+    [InlineData("ScriptDemo", "tap-object Tent/Flagpole", "s.txt:1: tap-object: there is no active object named 'Tent/Flagpole'")]
+    [InlineData("ScriptDemo", "drag-object Backpack Wind", "s.txt:1: drag-object: 'Wind' has neither a collider nor a rect to reach (Wind).")]
+    [InlineData("ScriptDemo", "wait 0.1\nexpect-sound thunder", "s.txt:2: expect-sound: no effect or voice clip named 'thunder' has started (started so far: wind).")]
+    [InlineData("AudioDemo", "wait 0.5\nexpect-log music 'MainTheme' plays\nexpect-sound MainTheme", "s.txt:3: expect-sound: no effect or voice clip named 'MainTheme' has started (started so far: Wobbin-1).")]
+    public void A_name_that_reaches_no_single_object_or_an_unheard_sound_fails_the_run(string scene, string script, string message)
     {
-        var run = Run(script, "--scene", "ScriptDemo");
+        var run = Run(script, "--scene", scene);
 
         Assert.Equal(1, run.Code);
         Assert.StartsWith(message, run.Error);
