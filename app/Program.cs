@@ -114,7 +114,10 @@ public static class Program
                 if (why != null) code = ScreenshotFailed(options, why, error, code);
             }
             if (options.Dump != null && !host.HasQuit && !SceneTreeDump.TryWrite(options.Dump, out var fault))
+            {
                 error.WriteLine($"Cannot write the scene tree '{options.Dump}': {fault}");
+                if (code == 0) code = ScriptRunner.ScriptError;
+            }
             host.Quit();
             return code;
         }

@@ -88,12 +88,15 @@ public class SceneTreeDumpTests : RunFixture
         Assert.Equal("Quenna", person.GetProperty("type").GetString());
     }
 
-    [Fact]
-    public void A_dump_that_cannot_be_written_is_a_script_error()
+    [Theory]
+    [InlineData("wait 0.1\ndump {0}", "", "s.txt:2: cannot write the dump '{0}'")]
+    [InlineData("wait 0.1", "--dump", "Cannot write the scene tree '{0}'")]
+    public void A_dump_that_cannot_be_written_ends_the_run_as_a_script_error(string script, string flag, string message)
     {
-        var run = Run($"wait 0.1\ndump {Folder}\n", "--scene", "ScriptDemo");
+        var flags = flag.Length == 0 ? new[] { "--scene", "ScriptDemo" } : new[] { "--scene", "ScriptDemo", flag, Folder };
+        var run = Run(string.Format(CultureInfo.InvariantCulture, script, Folder), flags);
 
         Assert.Equal(2, run.Code);
-        Assert.StartsWith($"s.txt:2: cannot write the dump '{Folder}'", run.Error);
+        Assert.StartsWith(string.Format(CultureInfo.InvariantCulture, message, Folder), run.Error);
     }
 }
