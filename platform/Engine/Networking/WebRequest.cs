@@ -154,29 +154,47 @@ public sealed class WebRequest : IDisposable
     /// <summary>The largest answer body a request accepts.</summary>
     public const long MaxBodyBytes = 64L * 1024 * 1024;
 
+    /// <summary>The most redirects a request follows; each must lead to an HTTPS address.</summary>
+    public const int MaxRedirects = 5;
+
     private async Task<Answer> Run(HttpClient client, Uri address, Dictionary<string, string> sent, CancellationToken token)
     {
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Get, address);
-            foreach (var (name, value) in sent) message.Headers.TryAddWithoutValidation(name, value);
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            if (response.Content.Headers.ContentLength is long length) Interlocked.Exchange(ref expectedBytes, length);
-            await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            using var body = new MemoryStream();
-            var buffer = new byte[16 * 1024];
-            int read;
-            while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+            for (int redirects = 0; ; redirects++)
             {
-                // A broken or hostile server (or a compressed bomb) must not be able to fill the memory.
-                if (body.Length + read > MaxBodyBytes)
-                    return new Answer(0, Array.Empty<byte>(), $"The answer is larger than {MaxBodyBytes / (1024 * 1024)} MiB and was dropped.");
-                body.Write(buffer, 0, read);
-                Interlocked.Add(ref receivedBytes, read);
+                using var message = new HttpRequestMessage(HttpMethod.Get, address);
+                foreach (var (name, value) in sent) message.Headers.TryAddWithoutValidation(name, value);
+                using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                int code = (int)response.StatusCode;
+                if (code is 301 or 302 or 303 or 307 or 308 && response.Headers.Location is Uri location)
+                {
+                    var next = location.IsAbsoluteUri ? location : new Uri(address, location);
+                    // Only a secure address is followed, and only a few times, so a redirect can neither downgrade
+                    // the download nor keep it going round.
+                    if (next.Scheme != Uri.UriSchemeHttps)
+                        return new Answer(code, Array.Empty<byte>(), $"Redirected to '{next}', which is not an HTTPS address; not followed.");
+                    if (redirects == MaxRedirects)
+                        return new Answer(code, Array.Empty<byte>(), $"Redirected more than {MaxRedirects} times; not followed further.");
+                    address = next;
+                    continue;
+                }
+                if (response.Content.Headers.ContentLength is long length) Interlocked.Exchange(ref expectedBytes, length);
+                await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+                using var body = new MemoryStream();
+                var buffer = new byte[16 * 1024];
+                int read;
+                while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+                {
+                    // A broken or hostile server (or a compressed bomb) must not be able to fill the memory.
+                    if (body.Length + read > MaxBodyBytes)
+                        return new Answer(0, Array.Empty<byte>(), $"The answer is larger than {MaxBodyBytes / (1024 * 1024)} MiB and was dropped.");
+                    body.Write(buffer, 0, read);
+                    Interlocked.Add(ref receivedBytes, read);
+                }
+                string? failure = response.IsSuccessStatusCode ? null : "HTTP/1.1 " + code + " " + (response.ReasonPhrase ?? ((HttpStatusCode)code).ToString());
+                return new Answer(code, body.ToArray(), failure);
             }
-            int code = (int)response.StatusCode;
-            string? failure = response.IsSuccessStatusCode ? null : "HTTP/1.1 " + code + " " + (response.ReasonPhrase ?? ((HttpStatusCode)code).ToString());
-            return new Answer(code, body.ToArray(), failure);
         }
         catch (OperationCanceledException)
         {
@@ -254,7 +272,8 @@ internal sealed class WebRequestSystem : WorldSystem
 
     private HttpClient MakeClient()
     {
-        var handler = new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All };
+        // Redirects are followed by the request itself, which checks each one.
+        var handler = new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, AllowAutoRedirect = false };
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
             errors == System.Net.Security.SslPolicyErrors.None
             || (certificate != null && Array.IndexOf(trusted, certificate.GetCertHashString()) >= 0);

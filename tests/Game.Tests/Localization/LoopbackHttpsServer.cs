@@ -17,7 +17,7 @@ public sealed class LoopbackHttpsServer : IDisposable
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
 
-    /// <summary>Answers by path ("/tables/Textenglish.json"): code and body. Unknown paths get 404.</summary>
+    /// <summary>Answers by path ("/tables/Textenglish.json"): code and body; for a redirect code the body is the new address. Unknown paths get 404.</summary>
     public readonly ConcurrentDictionary<string, (int Code, string Body)> Answers = new();
 
     /// <summary>Every path asked for, in order.</summary>
@@ -71,7 +71,8 @@ public sealed class LoopbackHttpsServer : IDisposable
                 Asked.Enqueue(path);
                 var (code, body) = Answers.TryGetValue(path, out var answer) ? answer : (404, "not here");
                 var bytes = Encoding.UTF8.GetBytes(body);
-                var reply = $"HTTP/1.1 {code} {(code == 200 ? "OK" : "Error")}\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
+                var location = code is >= 300 and < 400 ? $"Location: {body}\r\n" : "";
+                var reply = $"HTTP/1.1 {code} {(code == 200 ? "OK" : "Error")}\r\n{location}Content-Type: text/plain; charset=utf-8\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
                 await tls.WriteAsync(Encoding.ASCII.GetBytes(reply));
                 await tls.WriteAsync(bytes);
                 await tls.FlushAsync();

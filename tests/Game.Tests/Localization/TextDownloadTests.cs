@@ -25,9 +25,9 @@ public sealed class TextDownloadTests : LocalizationFixture
 
     private string CacheFile => Path.Combine(Application.temporaryCachePath, "CachedText", "Textenglish1.4.2.t");
 
-    private LoadableLangText Load()
+    private LoadableLangText Load(PathInfo? from = null)
     {
-        var loader = new LoadableLangText(path, TextFormat.JsonSingleRoot,
+        var loader = new LoadableLangText(from ?? path, TextFormat.JsonSingleRoot,
             (table, ok, lang) => reports.Add((table?["play_btn", "-"], ok, lang)), Language.English);
         loader.LoadAsync();
         Assert.True(Pump(() => loader.isDone), "the loader never finished");
@@ -70,6 +70,42 @@ public sealed class TextDownloadTests : LocalizationFixture
         Assert.Equal(new (string?, bool, Language)[] { ("Play as shipped", true, Language.English) }, reports);
         Assert.Contains(Logs, l => l.Type != LogType.Log && l.Text.Contains("LoadableLangText: "));
         Assert.False(File.Exists(CacheFile));
+    }
+
+    // The first address asked is "/hopenglish.json"; each hop redirects to the next, the last one to the table.
+    private static string Hop(int i) => i == 0 ? "/hopenglish.json" : $"/hop{i}";
+
+    private PathInfo Hops => new(server.Root + "hop", "");
+
+    [Theory]
+    // hops of redirect before the table (a loop of 20 past 20), whether it is reached
+    [InlineData(2, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(1000, false)]
+    public void Redirects_are_followed_a_few_times_and_a_loop_is_given_up(int hops, bool reached)
+    {
+        for (int i = 0; i < Math.Min(hops, 20); i++)
+            server.Answers[Hop(i)] = (302, i + 1 == hops ? server.Root + Served[1..] : Hop((i + 1) % 20));
+        server.Answers[Served] = (200, Good);
+
+        Load(Hops);
+
+        Assert.Equal(reached, reports.Single().Ok);
+        Assert.Equal(reached ? hops + 1 : 6, server.Asked.Count);
+        if (!reached) Assert.Contains(Logs, l => l.Text.Contains("Redirected more than 5 times"));
+    }
+
+    [Fact]
+    public void A_redirect_to_an_address_that_is_not_HTTPS_is_not_followed()
+    {
+        server.Answers[Hop(0)] = (302, "http://127.0.0.1:1/tables/Textenglish.json");
+
+        Load(Hops);
+
+        Assert.False(reports.Single().Ok);
+        Assert.Single(server.Asked);
+        Assert.Contains(Logs, l => l.Text.Contains("not an HTTPS address"));
     }
 
     [Fact]
