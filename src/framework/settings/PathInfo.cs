@@ -156,6 +156,17 @@ public sealed class PathInfo : IEquatable<PathInfo>
     /// <summary>The opposite of ==.</summary>
     public static bool operator !=(PathInfo? a, PathInfo? b) => !(a == b);
 
+    /// <summary>Drops every cached version of the bundle named like the address's file name except the one with that hash.</summary>
+    public static void ClearOtherCachedVersions(string bundle_path, Hash128 version) =>
+        Caching.ClearOtherCachedVersions(BundleName(bundle_path), version);
+
+    /// <summary>The bundle's name in the engine's cache: the address's file name, what follows its last "/".</summary>
+    public static string BundleName(string bundle_path)
+    {
+        var path = bundle_path ?? string.Empty;
+        return path[(path.LastIndexOfAny(new[] { '/', '\\' }) + 1)..];
+    }
+
     /// <summary>The platform folder of the running platform.</summary>
     public static string GetPlatformFolderName() => GetPlatformFolderName(Application.platform);
 

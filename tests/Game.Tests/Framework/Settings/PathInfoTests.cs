@@ -131,4 +131,19 @@ public class PathInfoTests : GameFixture
         KorvelSettings.settings.asset_bundle_storage_enabled = true;
         Assert.True(KorvelSettings.AllowedAssetBundles);
     }
+
+    [Theory]
+    [InlineData("https://cdn.host/store/AndroidBundles/3/english_voices")]
+    [InlineData("C:\\bundles\\english_voices")]
+    [InlineData("english_voices")]
+    public void Clearing_other_cached_versions_keeps_the_given_version_of_the_bundle_named_by_the_address_s_file_name(string address)
+    {
+        Hash128 old = new(0, 0, 0, 2), kept = new(0, 0, 0, 3);
+        foreach (var (bundle, version) in new[] { ("english_voices", old), ("english_voices", kept), ("russian_voices", old) })
+            Directory.CreateDirectory(Caching.GetVersionFolder(bundle, version)!);
+
+        PathInfo.ClearOtherCachedVersions(address, kept);
+
+        Assert.Equal((false, true, true), (Caching.IsVersionCached("english_voices", old), Caching.IsVersionCached("english_voices", kept), Caching.IsVersionCached("russian_voices", old)));
+    }
 }
