@@ -42,7 +42,7 @@ public class LangButton : Behaviour
     private Image? img;
 
     /// <summary>The image on the button's own object.</summary>
-    public Image? GetImage() => img;
+    public Image? GetButtonImage() => img;
 
     /// <summary>Hides the settings object of a one-language game, takes its image and maps the flags to languages.</summary>
     protected override void Awake()

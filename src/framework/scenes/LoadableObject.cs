@@ -54,6 +54,13 @@ public abstract class LoadableObject : ILoadable, ISceneOffer
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>
+    /// Reads the resource at once, for a caller that cannot wait frames, and returns what it read. A resource that
+    /// can be read that way (a bundle in a local file) overrides it; the base reads nothing, leaves the resource as it
+    /// is and answers none.
+    /// </summary>
+    public virtual object? Load() => null;
+
     /// <summary>The byte counter ("1.5/3 Mb"), or empty without a total size.</summary>
     public string GetProgressBytesString()
     {

@@ -52,7 +52,7 @@ public sealed class LanguageControlsTests : LocalizationFixture
         var button = Button(new Sprite?[] { english, Named("Flag"), russian }, out var caption);
         var image = button.GetComponent<Image>()!;
 
-        Assert.Same(image, button.GetImage());
+        Assert.Same(image, button.GetButtonImage());
         Assert.Equal((english, "Language: English"), (image.sprite, caption.text));
         Assert.Contains("LangButton: Key are not language Flag", Logs.Select(l => l.Text));
 
@@ -71,7 +71,7 @@ public sealed class LanguageControlsTests : LocalizationFixture
 
         Languages.SetLanguage(Language.Russian);
 
-        Assert.Equal((english, "Язык: Русский"), (button.GetImage()!.sprite, caption.text));
+        Assert.Equal((english, "Язык: Русский"), (button.GetButtonImage()!.sprite, caption.text));
         Assert.Contains("No language icon for Russian", Errors);
         Assert.Null(button.GetLangSprite(Language.German));
     }
@@ -187,7 +187,7 @@ public sealed class LanguageControlsTests : LocalizationFixture
         Assert.Equal((true, false), (panel.IsShown, panel.IsMoving));
         Assert.Equal(LanguageMenuShowcase.Offered, toggles.Select(t => t.lang));
         Assert.Equal(new[] { Language.Russian }, toggles.Where(t => t.GetComponent<Toggle>()!.isOn).Select(t => t.lang));
-        Assert.Equal(("Язык: Русский", "Russian"), (button.language_text!.text, button.GetImage()!.sprite!.name));
+        Assert.Equal(("Язык: Русский", "Russian"), (button.language_text!.text, button.GetButtonImage()!.sprite!.name));
         Assert.Contains(GameObject.FindObjectsOfType<LanguageTextKey>(), l => l.Label!.text == "Играть");
         Assert.Empty(Errors);
     }

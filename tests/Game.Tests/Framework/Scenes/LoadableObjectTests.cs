@@ -194,6 +194,19 @@ public class LoadableObjectTests : LoaderFixture
     }
 
     [Fact]
+    public void Reading_at_once_through_the_base_answers_none_and_leaves_the_resource_to_load_as_before()
+    {
+        var table = new Table("table", t => Nested(t, 2));
+
+        Assert.Null(table.Load());
+        Assert.Equal((false, false, 0), (table.isDone, table.prepared, table.runs));
+        table.LoadForNextScene();
+        SceneLoaderBase.SwitchToScene("B", 0f);
+        Assert.True(RunToEnd());
+        Assert.Equal((true, 1), (table.isDone, table.runs));
+    }
+
+    [Fact]
     public void A_wait_that_throws_ends_that_wait_only_and_the_change_goes_on()
     {
         var table = new Table("table", BadWait);
