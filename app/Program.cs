@@ -53,7 +53,7 @@ public static class Program
         RaylibWindow? window = null;
         if (!options.Headless)
         {
-            try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing", LibraryMessages = options.Verbose }); }
+            try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing", Icon = WindowIcon.Pixels(), LibraryMessages = options.Verbose }); }
             catch (DisplayUnavailableException e)
             {
                 error.WriteLine($"{e.Message} Start with --headless to run without a window.");

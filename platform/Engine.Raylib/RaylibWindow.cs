@@ -12,6 +12,12 @@ public sealed class RaylibWindowOptions
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Wobbin";
 
+    /// <summary>The program's short name, by which the window system groups and names its windows.</summary>
+    public string ShortName { get; init; } = "Wobbin";
+
+    /// <summary>The window's icon: square, rows from the top, or null for the system's.</summary>
+    public Color32[]? Icon { get; init; }
+
     /// <summary>Width of the window at start, in pixels.</summary>
     public int Width { get; init; } = 1280;
 
@@ -57,7 +63,10 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     private bool closed;
     private string? screenshotPath;
     private int height;
+    private int areaTop;
     private Rect passViewport;
+    // The part of the window the game draws in, from the window's bottom-left corner; the game's screen is its size.
+    private (int X, int Y, int Width, int Height) area;
     private bool passClipped;
 
     private RaylibWindow() { }
@@ -70,21 +79,27 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new DisplayUnavailableException("There is no display to open a window on (DISPLAY is not set).");
         NativeLogs.Show(options.LibraryMessages);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Opened hidden and shown once placed, so it never flashes at the wrong place or size.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        try { RL.InitWindow(options.Width, options.Height, options.Title); }
+        // The window system takes the program's name from the first title; the full title follows.
+        try { RL.InitWindow(options.Width, options.Height, options.ShortName); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException)
         {
             throw new DisplayUnavailableException($"The window library could not start ({e.GetType().Name}: {e.Message}).");
         }
         if (!RL.IsWindowReady())
             throw new DisplayUnavailableException("The window could not be opened (no display or no OpenGL driver).");
+        RL.SetWindowTitle(options.Title);
+        if (options.Icon != null) SetIcon(options.Icon);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
+        PlaceOnScreen(options.Width, options.Height);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         RL.SetTargetFPS(options.TargetFps);
         MouseButtonEvents.Listen();
-        return new RaylibWindow();
+        return new RaylibWindow { area = WindowFit.GameArea(RL.GetScreenWidth(), RL.GetScreenHeight()) };
     }
 
     /// <summary>Seconds the last frame took, for the next host step.</summary>
@@ -118,7 +133,8 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
             RL.ToggleBorderlessWindowed();
             system.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
         }
-        system.SetScreenSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        area = WindowFit.GameArea(RL.GetScreenWidth(), RL.GetScreenHeight());
+        system.SetScreenSize(area.Width, area.Height);
         if (RL.WindowShouldClose()) closed = true;
 
         bool nowFocused = RL.IsWindowFocused();
@@ -144,9 +160,9 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     /// <summary>Queues this frame's mouse, wheel, key and typed-character events.</summary>
     public void ReadInput(Action<InputEvent> sink)
     {
-        height = RL.GetScreenHeight();
+        height = area.Height;
         var m = RL.GetMousePosition();
-        var pointer = new Vector2(m.X, height - m.Y);
+        var pointer = new Vector2(m.X - area.X, RL.GetScreenHeight() - m.Y - area.Y);
         if (pointer != lastPointer)
         {
             lastPointer = pointer;
@@ -190,13 +206,17 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     /// <summary>Draws the world's draw list and shows it; writes a requested screenshot.</summary>
     public void Present(World world)
     {
-        height = RL.GetScreenHeight();
+        height = area.Height;
+        areaTop = RL.GetScreenHeight() - area.Y - area.Height;
         RL.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(new RColor(0, 0, 0, 255));
         var list = world.FindSystem<RenderSystem>()?.DrawList;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(area.X, areaTop, 0f);
         if (list != null)
             for (int p = 0; p < list.PassCount; p++) DrawPass(list, in list.GetPass(p));
+        Rlgl.PopMatrix();
         if (screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -211,7 +231,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     {
         passViewport = pass.PixelRect;
         passClipped = pass.Camera != null && (pass.PixelRect.x > 0 || pass.PixelRect.y > 0
-            || pass.PixelRect.width < RL.GetScreenWidth() || pass.PixelRect.height < height);
+            || pass.PixelRect.width < area.Width || pass.PixelRect.height < height || area.Width < RL.GetScreenWidth());
         if (pass.Camera != null && pass.ClearFlags == CameraClearFlags.SolidColor)
         {
             Color32 c = pass.BackgroundColor;
@@ -255,7 +275,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     {
         Rect? clip = scissors.Count > 0 ? scissors[^1] : null;
         if (passClipped) clip = clip is Rect c ? Intersect(c, passViewport) : passViewport;
-        if (clip is Rect r) RL.BeginScissorMode((int)r.x, (int)(height - r.yMax), (int)Math.Max(0f, r.width), (int)Math.Max(0f, r.height));
+        if (clip is Rect r) RL.BeginScissorMode(area.X + (int)r.x, areaTop + (int)(height - r.yMax), (int)Math.Max(0f, r.width), (int)Math.Max(0f, r.height));
         else RL.EndScissorMode();
     }
 
