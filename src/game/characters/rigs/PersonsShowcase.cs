@@ -1,11 +1,13 @@
 using Engine.Skeletons;
 using Korvel.Framework.Scenes;
+using Scouts.Helpers;
 
 namespace Scouts.Characters.Rigs;
 
 /// <summary>
-/// A developer scene with the nine generated persons side by side, each in another animation and outfit,
-/// and the hint finger tapping papa.
+/// A developer scene with the nine persons placed from their templates in two rows, dressed by the two outfit
+/// presets, each in another animation; the hero walks between the rows and is drawn behind or in front of the others
+/// by the depth sorter; a tapped person jumps for joy; the hint finger taps papa.
 /// It joins the build list only when the program is started with <c>--scene PersonsShowcase</c>.
 /// </summary>
 public static class PersonsShowcase
@@ -13,61 +15,99 @@ public static class PersonsShowcase
     /// <summary>The scene's name.</summary>
     public const string SceneName = "PersonsShowcase";
 
-    // person, animation, hat, shoes, backpack, mat, neckerchief, facing left
-    private static readonly (PersonType Type, AnimatorState State, bool Hat, bool Shoes, bool Pack, bool Mat, string Tie, bool Left)[] Cast =
+    private const string LogTag = "Persons ► ";
+
+    // The height at which persons have their template's size; lower persons are nearer and bigger.
+    private const float MiddleY = -2.3f;
+
+    // person, animation, where it stands, facing
+    private static readonly (PersonType Type, AnimatorState State, float X, float Y, LookAt Facing)[] Cast =
     {
-        (PersonType.Wobbin, AnimatorState.walk, true, true, true, true, "bandan", false),
-        (PersonType.Dorrin, AnimatorState.joy_jump, true, true, false, false, "bandan", false),
-        (PersonType.Feltus, AnimatorState.waving, true, true, true, false, "bandan", false),
-        (PersonType.Nimmy, AnimatorState.idle_talk, false, true, false, false, "bandan", false),
-        (PersonType.Pabbo, AnimatorState.laugh, false, true, false, false, "bandan1", true),
-        (PersonType.Rufkin, AnimatorState.point, false, false, false, false, "bandan1", true),
-        (PersonType.Quenna, AnimatorState.sit_talk, false, true, true, false, "bandan2", true),
-        (PersonType.Tobrel, AnimatorState.run, true, true, false, false, "bandan1", true),
-        (PersonType.Grandpa, AnimatorState.Idle_map, true, true, false, false, "bandan", true),
+        (PersonType.Feltus, AnimatorState.waving, -6f, -1.2f, LookAt.Right),
+        (PersonType.Nimmy, AnimatorState.idle_talk, -2.5f, -1.2f, LookAt.Right),
+        (PersonType.Pabbo, AnimatorState.laugh, 1f, -1.2f, LookAt.Left),
+        (PersonType.Quenna, AnimatorState.sit_talk, 4.5f, -1.2f, LookAt.Left),
+        (PersonType.Dorrin, AnimatorState.joy_jump, -4.5f, -3.4f, LookAt.Right),
+        (PersonType.Rufkin, AnimatorState.point, -1f, -3.4f, LookAt.Left),
+        (PersonType.Tobrel, AnimatorState.Idle4, 2.5f, -3.4f, LookAt.Left),
+        (PersonType.Grandpa, AnimatorState.Idle_map, 6f, -3.4f, LookAt.Left),
+        (PersonType.Wobbin, AnimatorState.walk, -8f, MiddleY, LookAt.Right),
     };
 
-    /// <summary>Builds the showcase in the active scene.</summary>
+    // The hero's way between the rows: up behind the back row's feet and down in front of the front row's.
+    private static readonly Vector3[] Walk =
+    {
+        new(-5f, -0.9f, 0f), new(-1.5f, -3.7f, 0f), new(2f, -0.9f, 0f), new(5f, -3.7f, 0f), new(8f, MiddleY, 0f),
+    };
+
+    /// <summary>Builds the showcase in the active scene; the persons start once it runs.</summary>
     [DeveloperScene(SceneName)]
     public static void Build()
     {
         SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
         var ground = new GameObject("Ground").AddComponent<SpriteRenderer>();
-        ground.sprite = Sprite.CreateVector("ground", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 2.2f), new Color(0.45f, 0.7f, 0.3f)));
+        ground.sprite = Sprite.CreateVector("ground", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 4.6f), new Color(0.45f, 0.7f, 0.3f)));
         ground.sortingOrder = -10;
 
-        for (int i = 0; i < Cast.Length; i++)
+        var sorter = new GameObject("Sorter").AddComponent<SkeletonSorter>();
+        var director = new GameObject("Director").AddComponent<Director>();
+        director.sorter = sorter;
+        foreach (var c in Cast)
         {
-            var c = Cast[i];
-            var data = Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(c.Type))!;
-            var person = SkeletonAnimation.NewSkeletonObject(c.Type.ToString(), data);
-            person.transform.position = new Vector3(-7.2f + i * 1.8f, -3f, 0f);
-            if (c.Left) person.transform.eulerAngles = new Vector3(0f, 180f, 0f);
-            Dress(person, c.Type, c.Hat, c.Shoes, c.Pack, c.Mat, c.Tie);
-            person.Loop = true;
-            person.AnimationName = c.State.ToString();
-            person.GetComponent<SkeletonRenderer>()!.sortingOrder = i;
+            var person = PersonTemplates.Place(c.Type, new Vector3(c.X, c.Y, 0f));
+            person.transform.localScale = Vector3.one * (1f + (MiddleY - c.Y) * PersonTemplates.ScalePerUnit);
+            person.lookAt = c.Facing;
+            sorter._sortingObjects.Add(person.transform);
+            director.persons.Add(person);
         }
 
+        var papa = Cast[0];
         var finger = SkeletonAnimation.NewSkeletonObject("Finger", Resources.Load<SkeletonData>(Korvel_Tutorials.FingerRig.ResourcePath)!);
-        finger.transform.position = new Vector3(-3.6f, 0.4f, 0f);
-        finger.GetComponent<SkeletonRenderer>()!.sortingOrder = 20;
+        finger.transform.position = new Vector3(papa.X, papa.Y + 3.4f, 0f);
+        finger.GetComponent<SkeletonRenderer>()!.sortingOrder = 100;
         finger.AnimationState.SetAnimation(0, nameof(Korvel_Tutorials.FingerAnimations.Tap), true);
     }
 
-    private static void Dress(SkeletonAnimation person, PersonType type, bool hat, bool shoes, bool pack, bool mat, string tie)
+    /// <summary>Dresses and starts the persons once the scene runs.</summary>
+    private sealed class Director : Behaviour
     {
-        person.SetAttachment("bandan", tie);
-        if (hat && type == PersonType.Feltus) { person.SetAttachment("shlap_pap1", "shlap3"); person.SetAttachment("shlap_pap", "shlap4"); }
-        else if (hat) { person.SetAttachment("shlapa", "shlap3"); person.SetAttachment("shlap4", "shlap4"); }
-        if (shoes)
+        public SkeletonSorter? sorter;
+        public List<PersonBase> persons = new();
+
+        protected override void Start()
         {
-            person.SetAttachment("FootR", null);
-            person.SetAttachment("FootL", null);
-            person.SetAttachment("gad1", "gad1");
-            person.SetAttachment("gad2", "gad2");
+            for (int i = 0; i < persons.Count; i++)
+            {
+                var person = persons[i];
+                if (PersonLook.Of(person.type).IsFamily) person.SetWobbinFamilyClothes();
+                else person.SetOtherCharactersClothes();
+                person.Rotate();
+                var state = Cast[i].State;
+                person.GetPersonAnimator().SwitchAnimation(state);
+                person.OnMouseBDown += tapped => Jump(tapped, state);
+            }
+            sorter!.SortingObjects();
+            WalkOn(persons.GetPerson(PersonType.Wobbin)!, forth: true);
         }
-        if (pack) person.SetAttachment("rukzak", "rukzak");
-        if (pack && mat) person.SetAttachment("kovrik", "kovrik");
+
+        private void Jump(PersonBase person, AnimatorState backTo)
+        {
+            Debug.Log($"{LogTag}{person.type} was tapped");
+            person.GetPersonAnimator().SwitchAnimation(AnimatorState.joy_jump, false, () => person.GetPersonAnimator().SwitchAnimation(backTo));
+        }
+
+        // Forth along the way and back, for as long as the scene runs.
+        private void WalkOn(PersonBase hero, bool forth)
+        {
+            var path = new List<Vector3>(Walk);
+            if (forth) Debug.Log($"{LogTag}the hero walks between the rows");
+            else
+            {
+                path.Reverse();
+                path.RemoveAt(0);
+                path.Add(new Vector3(-8f, MiddleY, 0f));
+            }
+            hero.GetPersonMovement().MovePath(path, () => WalkOn(hero, !forth), OnMoveUpdate: sorter!.SortingObjects);
+        }
     }
 }
