@@ -25,4 +25,19 @@ public class PersonShowcaseRunTests : RunFixture
         Assert.Equal(walk, story.Where(walk.Contains));
         Assert.Contains("the brother has run across", story);
     }
+
+    [Fact]
+    public void In_the_persons_showcase_a_tapped_person_answers_while_the_hero_walks_between_the_rows_and_back()
+    {
+        var run = Run("wait 1\ntap-object Feltus\nwait 11\nexpect-log the hero walks back\n", "--scene", "PersonsShowcase");
+
+        Assert.Equal(0, run.Code);
+        var story = Story(run);
+        // A walk's end action starts the walk back before the first walk's own steps stop; the new steps play on.
+        Assert.Equal(new[]
+        {
+            "the hero walks between the rows", "sound-started steps", "Feltus was tapped", "sound-started choose", "sound-stopped choose",
+            "the hero walks back", "sound-started steps", "sound-stopped steps",
+        }, story);
+    }
 }

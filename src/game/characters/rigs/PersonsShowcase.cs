@@ -100,8 +100,8 @@ public static class PersonsShowcase
         private void WalkOn(PersonBase hero, bool forth)
         {
             var path = new List<Vector3>(Walk);
-            if (forth) Debug.Log($"{LogTag}the hero walks between the rows");
-            else
+            Debug.Log(LogTag + (forth ? "the hero walks between the rows" : "the hero walks back"));
+            if (!forth)
             {
                 path.Reverse();
                 path.RemoveAt(0);
