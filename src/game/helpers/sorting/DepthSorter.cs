@@ -6,7 +6,7 @@ namespace Scouts.Helpers;
 /// flicker while persons walk.
 /// </summary>
 public abstract class DepthSorter<TSave, TContainer> : Behaviour
-    where TSave : ISortingSave
+    where TSave : RendererSortingSave
     where TContainer : SortingContainer<TSave>
 {
     /// <summary>The log tag of the sorters.</summary>

@@ -4,7 +4,7 @@ namespace Scouts.Helpers;
 /// One sorted object with every renderer of its own and of its descendants, ordered by saved order, so that the
 /// object can be renumbered as a whole while its parts keep their layering.
 /// </summary>
-public abstract class SortingContainer<TSave> where TSave : ISortingSave
+public abstract class SortingContainer<TSave> where TSave : RendererSortingSave
 {
     /// <summary>The sorted object; its world y decides its depth.</summary>
     protected readonly Transform _object;
@@ -29,8 +29,8 @@ public abstract class SortingContainer<TSave> where TSave : ISortingSave
         _sortStep = step;
         SortBySavedOrder(saves);
         if (saves.Count == 0) return;
-        _minOrder = saves[0].SavedOrder;
-        _maxOrder = saves[^1].SavedOrder;
+        _minOrder = saves[0].sortingOrder;
+        _maxOrder = saves[^1].sortingOrder;
     }
 
     /// <summary>
@@ -43,8 +43,8 @@ public abstract class SortingContainer<TSave> where TSave : ISortingSave
         int i = 0;
         while (i < _sortingObjects.Count)
         {
-            int order = _sortingObjects[i].SavedOrder;
-            for (; i < _sortingObjects.Count && _sortingObjects[i].SavedOrder == order; i++)
+            int order = _sortingObjects[i].sortingOrder;
+            for (; i < _sortingObjects.Count && _sortingObjects[i].sortingOrder == order; i++)
             {
                 var renderer = _sortingObjects[i].Renderer;
                 if (renderer.IsAlive()) renderer.sortingOrder = value;
@@ -60,7 +60,7 @@ public abstract class SortingContainer<TSave> where TSave : ISortingSave
     {
         int groups = 0;
         for (int i = 0; i < _sortingObjects.Count; i++)
-            if (i == 0 || _sortingObjects[i].SavedOrder != _sortingObjects[i - 1].SavedOrder) groups++;
+            if (i == 0 || _sortingObjects[i].sortingOrder != _sortingObjects[i - 1].sortingOrder) groups++;
         return value + 2 * groups;
     }
 
@@ -82,7 +82,7 @@ public abstract class SortingContainer<TSave> where TSave : ISortingSave
             swapped = false;
             for (int i = 0; i + 1 < saves.Count; i++)
             {
-                if (saves[i + 1].SavedOrder >= saves[i].SavedOrder) continue;
+                if (saves[i + 1].sortingOrder >= saves[i].sortingOrder) continue;
                 (saves[i], saves[i + 1]) = (saves[i + 1], saves[i]);
                 swapped = true;
             }
