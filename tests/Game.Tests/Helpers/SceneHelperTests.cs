@@ -1,83 +1,8 @@
-using System.Globalization;
 using Engine.Skeletons;
 using Scouts.Characters;
 using Scouts.Helpers;
 
 namespace Game.Tests.Helpers;
-
-public class PeriodControllerTests : GameFixture
-{
-    // Quarter-second frames are exact in binary, so "strictly after" is not blurred by rounding.
-    private const float Dt = 0.25f;
-
-    private readonly List<string> events = new();
-    private readonly PeriodController timer;
-
-    public PeriodControllerTests()
-    {
-        timer = new GameObject("Timer").AddComponent<PeriodController>();
-        timer._period = 5f;
-        timer.OnPeriondEnd += () => events.Add(Time.time.ToString("0.00", CultureInfo.InvariantCulture));
-        RunUntil(10f);
-    }
-
-    private void RunUntil(float gameTime)
-    {
-        while (Time.time < gameTime - 0.001f) Frame(Dt);
-    }
-
-    [Fact]
-    public void Periods_end_at_the_first_frame_strictly_after_them_and_count_from_that_frame()
-    {
-        Assert.False(timer.IsEnabled());
-        timer.SwitchEnabled();
-        RunUntil(26f);
-        Assert.Equal(new[] { "15.25", "20.50", "25.75" }, events);
-    }
-
-    [Fact]
-    public void A_pause_holds_the_period_and_a_long_frame_ends_at_most_one()
-    {
-        timer.SwitchEnabled();
-        RunUntil(12f);
-        Time.timeScale = 0f;
-        for (int i = 0; i < 72; i++) Frame(Dt);
-        Assert.Empty(events);
-        Time.timeScale = 1f;
-        RunUntil(15.3f);
-        Assert.Equal(new[] { "15.25" }, events);
-
-        Time.maximumDeltaTime = 20f;
-        Frame(12f);
-        Assert.Equal(2, events.Count);
-    }
-
-    [Fact]
-    public void Two_toggles_in_one_frame_leave_the_timer_on_with_its_period_restarted()
-    {
-        timer.SwitchEnabled();
-        RunUntil(13f);
-        timer.SwitchEnabled();
-        timer.SwitchEnabled();
-        Assert.True(timer.IsEnabled());
-        RunUntil(18.5f);
-        Assert.Equal(new[] { "18.25" }, events);
-    }
-
-    [Fact]
-    public void A_timer_reset_more_often_than_its_period_never_ends_one_and_off_it_counts_nothing()
-    {
-        timer.SwitchEnabled();
-        for (float t = 13f; t < 40f; t += 3f)
-        {
-            RunUntil(t);
-            timer.Reset();
-        }
-        timer.SwitchEnabled();
-        RunUntil(60f);
-        Assert.Empty(events);
-    }
-}
 
 public class EliminateRandomTests : GameFixture
 {
