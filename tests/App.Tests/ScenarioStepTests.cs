@@ -4,6 +4,7 @@ public class ScenarioStepTests : RunFixture
 {
     [Theory]
     [InlineData("easy", "tap-object Tent", "ScriptDemo ► the tent was tapped.")]
+    [InlineData("easy", "drag-object Backpack Tent", "ScriptDemo ► the backpack is in the tent.")]
     [InlineData("hard", "tap-object Tent\nexpect-log the tent stays shut\ndrag-object Backpack Tent 0.4", "ScriptDemo ► the backpack is in the tent.")]
     public void Each_mode_leaves_the_camp_its_own_way_and_records_the_level_once(string mode, string play, string how)
     {
