@@ -116,7 +116,7 @@ public static class ScriptDemoScenes
         tree.name = "Tree";
         AddFlag(tent, new Vector2(0f, 1.9f));
         AddFlag(tree, new Vector2(-1.2f, 0.4f));
-        var backpack = Tappable("Sprites/Props/box", new Vector2(-5f, -3f), 0.8f, new Vector2(1.4f, 1.4f));
+        var backpack = Tappable("Sprites/Props/backpack", new Vector2(-5f, -3f), 0.8f, new Vector2(1.4f, 1.4f));
         backpack.name = "Backpack";
         backpack.GetComponent<SpriteRenderer>()!.sortingOrder = 5;
         backpack.AddComponent<Backpack>().tent = tent.GetComponent<Collider2D>();
