@@ -45,6 +45,9 @@ public static class LocalizationManager
     // earlier language could arrive after the current one and win.
     private static Language text_target = Language.None;
 
+    // The language whose table failed with no other table to fall back to; None while a table is loaded or due.
+    private static Language text_missing = Language.None;
+
     /// <summary>Installs the store and lets it load the given language, or pick one itself for None.</summary>
     public static void Initialize(LocalizationStorage storage_handler, Language target = Language.None)
     {
@@ -72,7 +75,8 @@ public static class LocalizationManager
     public static string GetString(string key, string defValue)
     {
         if (localization_text != null) return localization_text[key, defValue];
-        if (KorvelSettings.settings.locale_text_format != TextFormat.none)
+        // Once no table could be loaded at all, that was said when it failed; calling it early would mislead.
+        if (KorvelSettings.settings.locale_text_format != TextFormat.none && text_missing == Language.None)
             Debug.LogError(log_prefix + "You try to get the string [" + key + "] early. " + earlyTryMessage);
         return defValue;
     }
@@ -140,10 +144,12 @@ public static class LocalizationManager
         {
             result.loaded_lang = lang;
             localization_text = result;
+            text_missing = Language.None;
             OnTextLoaded.Invoke(lang);
             return;
         }
         if (lang != Languages.GetMainLanguage()) InitLanguageText(Languages.GetMainLanguage());
+        else if (localization_text == null) text_missing = lang;
         Debug.LogWarning(log_prefix + "Text file for " + lang + " not found !");
     }
 
@@ -154,5 +160,6 @@ public static class LocalizationManager
         storage = null;
         OnTextLoaded = null;
         text_target = Language.None;
+        text_missing = Language.None;
     }
 }

@@ -106,6 +106,21 @@ public sealed class TextTableTests : LocalizationFixture
     }
 
     [Fact]
+    public void Without_any_table_the_missing_file_is_named_once_and_texts_give_their_defaults_quietly()
+    {
+        Offer(Language.English, Language.Russian);
+        Stored(Language.Russian);
+        KorvelSettings.settings.localized_text_path = new PathInfo("Tests/Nothing", "");
+
+        LocalizationManager.Initialize(new LocalizationResources());
+        var texts = (LocalizationManager.GetString("quit_dialogue", "Do you want to quit ?"), LocalizationManager.GetString("play_btn", "Play"));
+
+        Assert.Equal(("Do you want to quit ?", "Play"), texts);
+        Assert.Equal(new[] { "LocalizationManager: Text file for English not found !", "LocalizationManager: Text file for Russian not found !" }, Warnings);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void Unsupported_formats_are_refused_at_construction()
     {
         bool called = false;
