@@ -27,11 +27,18 @@ public static partial class AdsInterop
 
     /// <summary>
     /// Records the types the ads layer can show and those that always stay enabled, then applies the stored choice
-    /// to them; returns the enabled types. The first set-up writes nothing; later calls store and announce a change.
+    /// to them; returns the enabled types. The hub is set up first when this is its first use, so a result that
+    /// differs from the set-up's is stored and announced.
     /// </summary>
     public static AdTypeFlags InitAndGetAd(AdTypeFlags supportedAds, AdTypeFlags minimumAds)
     {
-        setUp = true;
+        SetUp();
+        return Apply(supportedAds, minimumAds);
+    }
+
+    // Only the set-up itself, while the hub holds no enabled types yet, stores its result without writing or announcing.
+    private static AdTypeFlags Apply(AdTypeFlags supportedAds, AdTypeFlags minimumAds)
+    {
         supportedAdsFlags = supportedAds;
         minimumAdsFlags = minimumAds;
         AdTypeFlags choice;
@@ -97,9 +104,14 @@ public static partial class AdsInterop
     /// <summary>True when the game's sound is muted, so ads should be too; a change is announced, a repeat is not.</summary>
     public static bool muteSounds
     {
-        get => muteSoundsField;
+        get
+        {
+            SetUp();
+            return muteSoundsField;
+        }
         set
         {
+            SetUp();
             if (muteSoundsField == value) return;
             muteSoundsField = value;
             mutedSoundsChange.Invoke(value);
@@ -109,9 +121,14 @@ public static partial class AdsInterop
     /// <summary>True while a full-screen ad is on screen; every write is announced, changed or not.</summary>
     public static bool isFullscreenAdVisible
     {
-        get => fullscreenAdVisibleField;
+        get
+        {
+            SetUp();
+            return fullscreenAdVisibleField;
+        }
         set
         {
+            SetUp();
             fullscreenAdVisibleField = value;
             fullscreenAdVisibilityChanged.Invoke(value);
         }
@@ -124,28 +141,55 @@ public static partial class AdsInterop
     /// <summary>Listeners of every change of the enabled ad types.</summary>
     public static event Action<AdTypeFlags> OnEnabledAdsChanged
     {
-        add => enabledAdsChange += value;
-        remove => enabledAdsChange -= value;
+        add
+        {
+            SetUp();
+            enabledAdsChange += value;
+        }
+        remove
+        {
+            SetUp();
+            enabledAdsChange -= value;
+        }
     }
 
     /// <summary>Listeners of every change of the mute request.</summary>
     public static event Action<bool> OnMuteSoundsChanged
     {
-        add => mutedSoundsChange += value;
-        remove => mutedSoundsChange -= value;
+        add
+        {
+            SetUp();
+            mutedSoundsChange += value;
+        }
+        remove
+        {
+            SetUp();
+            mutedSoundsChange -= value;
+        }
     }
 
     /// <summary>Listeners of every write of the full-screen-ad flag.</summary>
     public static event Action<bool> OnFullscreenAdVisibilityChanged
     {
-        add => fullscreenAdVisibilityChanged += value;
-        remove => fullscreenAdVisibilityChanged -= value;
+        add
+        {
+            SetUp();
+            fullscreenAdVisibilityChanged += value;
+        }
+        remove
+        {
+            SetUp();
+            fullscreenAdVisibilityChanged -= value;
+        }
     }
 
+    // The first use of any member: before the ads layer starts, every type is enabled unless the stored choice says
+    // otherwise, and nothing is written.
     private static void SetUp()
     {
-        // Before the ads layer starts, every type is enabled unless the stored choice says otherwise.
-        if (!setUp) InitAndGetAd(AdTypeFlags.Everything, AdTypeFlags.None);
+        if (setUp) return;
+        setUp = true;
+        Apply(AdTypeFlags.Everything, AdTypeFlags.None);
     }
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]

@@ -11,10 +11,13 @@ public sealed class SafeEvent<T> where T : Delegate
         public T? Listener;
         public Node? Previous, Next;
         public bool Removed;
+        // Grows with every append, so the list is always in ascending order.
+        public long Order;
     }
 
     private Node? first, last;
     private int count;
+    private long appended;
 
     /// <summary>Makes an empty event.</summary>
     public SafeEvent()
@@ -100,7 +103,7 @@ public sealed class SafeEvent<T> where T : Delegate
                     }
                 }
             }
-            node = SkipRemoved(next);
+            node = Following(next);
         }
     }
 
@@ -139,11 +142,14 @@ public sealed class SafeEvent<T> where T : Delegate
         }
     }
 
-    private static Node? SkipRemoved(Node? node)
+    // The listener taken before a call, or, when the call removed it, the first listener that came after it (one
+    // appended meanwhile included): the removed node's own links no longer lead there.
+    private Node? Following(Node? taken)
     {
-        // A removed node keeps its forward link, so the walk finds the listeners that followed it.
-        while (node != null && node.Removed) node = node.Next;
-        return node;
+        if (taken == null || !taken.Removed) return taken;
+        for (var n = first; n != null; n = n.Next)
+            if (n.Order > taken.Order) return n;
+        return null;
     }
 
     private Node? Find(T listener)
@@ -155,7 +161,7 @@ public sealed class SafeEvent<T> where T : Delegate
 
     private void Append(T listener)
     {
-        var node = new Node { Listener = listener, Previous = last };
+        var node = new Node { Listener = listener, Previous = last, Order = ++appended };
         if (last != null) last.Next = node;
         else first = node;
         last = node;
@@ -169,7 +175,7 @@ public sealed class SafeEvent<T> where T : Delegate
         if (node.Next != null) node.Next.Previous = node.Previous;
         else last = node.Previous;
         node.Removed = true;
-        node.Previous = null;
+        node.Previous = node.Next = null;
         count--;
     }
 }

@@ -72,6 +72,28 @@ public class SafeEventTests : GameFixture
         Assert.Equal(new[] { "remover", "last" }, calls);
     }
 
+    [Theory]
+    [InlineData("b c", "a d")]
+    [InlineData("b", "a c d")]
+    [InlineData("a b c", "a d")]
+    [InlineData("c", "a b d")]
+    public void A_listener_added_after_the_following_ones_were_removed_still_runs_in_the_walk(string removedByA, string heard)
+    {
+        var listeners = new Dictionary<string, Action>();
+        foreach (var name in new[] { "b", "c", "d" }) listeners[name] = Note(name);
+        listeners["a"] = () =>
+        {
+            calls.Add("a");
+            foreach (var name in removedByA.Split(' ')) e -= listeners[name];
+            e += listeners["d"];
+        };
+        foreach (var name in new[] { "a", "b", "c" }) e += listeners[name];
+
+        e.Invoke();
+
+        Assert.Equal(heard.Split(' '), calls);
+    }
+
     [Fact]
     public void A_listener_added_during_the_walk_runs_in_it_unless_added_by_the_last_listener()
     {

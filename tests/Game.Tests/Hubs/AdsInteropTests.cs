@@ -49,6 +49,40 @@ public class AdsInteropTests : GameFixture
         Assert.Equal(raised, File.Exists(PlayerPrefs.FilePath));
     }
 
+    public static TheoryData<string> FirstUses => new()
+    {
+        "the ads layer's start", "reading the enabled types", "writing the mute request", "reading the mute request",
+        "writing the full-screen flag", "reading the full-screen flag", "subscribing to the mute request",
+        "subscribing to the full-screen flag",
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstUses))]
+    public void Whatever_the_hub_s_first_use_the_ads_layer_s_start_stores_its_types_after_the_set_up(string firstUse)
+    {
+        switch (firstUse)
+        {
+            case "reading the enabled types": _ = AdsInterop.enabledAds; break;
+            case "writing the mute request": AdsInterop.muteSounds = true; break;
+            case "reading the mute request": _ = AdsInterop.muteSounds; break;
+            case "writing the full-screen flag": AdsInterop.isFullscreenAdVisible = false; break;
+            case "reading the full-screen flag": _ = AdsInterop.isFullscreenAdVisible; break;
+            case "subscribing to the mute request": AdsInterop.OnMuteSoundsChanged += _ => { }; break;
+            case "subscribing to the full-screen flag": AdsInterop.OnFullscreenAdVisibilityChanged += _ => { }; break;
+        }
+
+        Assert.Equal(S | I, AdsInterop.InitAndGetAd(S | I, AdTypeFlags.None));
+        Assert.Equal(3, PlayerPrefs.GetInt(AdsInterop.enabledAdTypesInPrefs, -1));
+    }
+
+    [Fact]
+    public void A_listener_subscribed_as_the_first_use_hears_the_ads_layer_s_start()
+    {
+        AdsInterop.OnEnabledAdsChanged += announced.Add;
+        AdsInterop.InitAndGetAd(S | R, I);
+        Assert.Equal(new[] { S | I | R }, announced);
+    }
+
     [Theory]
     // with supported Small|Interstitial|Rewarded and minimum Small: the value written, the flags that result, announced
     [InlineData(S | I | R, S | I | R, false)]
@@ -58,8 +92,10 @@ public class AdsInteropTests : GameFixture
     [InlineData(I, S | I, true)]
     public void Writing_the_enabled_types_keeps_the_supported_part_and_the_minimum(AdTypeFlags written, AdTypeFlags expected, bool raised)
     {
-        PlayerPrefs.SetInt(AdsInterop.deprecatedAdStateInPrefs, 0);
         AdsInterop.InitAndGetAd(S | I | R, S);
+        // The start itself stored its types; only the write is looked at here.
+        PlayerPrefs.DeleteKey(AdsInterop.enabledAdTypesInPrefs);
+        PlayerPrefs.SetInt(AdsInterop.deprecatedAdStateInPrefs, 0);
         AdsInterop.OnEnabledAdsChanged += announced.Add;
 
         AdsInterop.enabledAds = written;
