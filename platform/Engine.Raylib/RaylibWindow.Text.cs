@@ -106,37 +106,48 @@ public sealed partial class RaylibWindow
     private unsafe void DrawBuiltInText(in TextRun run, Rect box, float size)
     {
         var font = RL.GetFontDefault();
-        float spacing = size / 10f;
-        var text = MeasuredText(run.Text, font, size, spacing);
-        float x = box.x + (box.width - text.Size.X) * run.Alignment.x;
-        float bottom = box.y + (box.height - text.Size.Y) * run.Alignment.y;
-        float top = bottom + text.Size.Y;
+        float spacing = size * BuiltInSpacing;
+        var text = MeasuredText(run.Text, font);
+        float width = text.WidthAtOne * size, tall = text.Lines * size + (text.Lines - 1) * text.LineGap;
+        float x = box.x + (box.width - width) * run.Alignment.x;
+        float bottom = box.y + (box.height - tall) * run.Alignment.y;
+        float top = bottom + tall;
         fixed (byte* utf8 = text.Utf8)
             RL.DrawTextEx(font, (sbyte*)utf8, new System.Numerics.Vector2(x, height - top), size, spacing,
                 new RColor(run.Color.r, run.Color.g, run.Color.b, run.Color.a));
     }
 
-    // Most runs are the same from frame to frame: their native text and size are made once, not every frame.
+    private const float BuiltInSpacing = 0.1f;
+
+    // Most runs are the same from frame to frame: their native text is made and measured once, not every frame.
+    // With the spacing a fixed share of the size, the built-in font's lines grow in proportion to its size (the gap
+    // between lines stays the same), so one measure serves every size of an animated label.
     private sealed class MeasuredRun
     {
         public required byte[] Utf8;
-        public System.Numerics.Vector2 Size;
+        public float WidthAtOne;
+        public int Lines;
+        public float LineGap;
     }
 
     // Past this many different runs the cache starts again, so texts that change every frame cannot grow it.
     private const int MeasuredRunLimit = 4096;
 
-    private unsafe MeasuredRun MeasuredText(string text, Raylib_cs.Font font, float size, float spacing)
+    private const float MeasureSize = 100f;
+
+    private unsafe MeasuredRun MeasuredText(string text, Raylib_cs.Font font)
     {
-        var key = (text, size);
-        if (measuredRuns.TryGetValue(key, out var known)) return known;
+        if (measuredRuns.TryGetValue(text, out var known)) return known;
         if (measuredRuns.Count >= MeasuredRunLimit) measuredRuns.Clear();
         var utf8 = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
         System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, utf8, 0);
         System.Numerics.Vector2 measured;
-        fixed (byte* p = utf8) measured = RL.MeasureTextEx(font, (sbyte*)p, size, spacing);
-        var run = new MeasuredRun { Utf8 = utf8, Size = measured };
-        measuredRuns[key] = run;
+        fixed (byte* p = utf8) measured = RL.MeasureTextEx(font, (sbyte*)p, MeasureSize, MeasureSize * BuiltInSpacing);
+        int lines = 1;
+        foreach (char c in text) if (c == '\n') lines++;
+        float gap = lines > 1 ? (measured.Y - lines * MeasureSize) / (lines - 1) : 0f;
+        var run = new MeasuredRun { Utf8 = utf8, WidthAtOne = measured.X / MeasureSize, Lines = lines, LineGap = gap };
+        measuredRuns[text] = run;
         return run;
     }
 }

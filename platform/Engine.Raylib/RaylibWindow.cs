@@ -53,7 +53,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
     private readonly Dictionary<Engine.Texture2D, (RTexture Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rect> scissors = new();
     private readonly List<Engine.Texture2D> deadTextures = new();
-    private readonly Dictionary<(string Text, float Size), MeasuredRun> measuredRuns = new();
+    private readonly Dictionary<string, MeasuredRun> measuredRuns = new(StringComparer.Ordinal);
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private readonly bool[] tappedKeys = new bool[512];
     private Action<InputEvent>? buttonSink;
