@@ -1,3 +1,4 @@
+using Korvel.Framework.UI;
 using Korvel.Framework.Services;
 using Korvel.Framework.Settings;
 
@@ -15,6 +16,9 @@ public partial class SceneLoaderBase
         AwakeStatic.Done(typeof(SceneLoaderBase));
         if (GetCurrentSceneName() != zero_scene) return;
         ScreenFill.Fill(Color.black);
+        // The start-up scene is black already and so is the overlay: it starts opaque, so the first change's fade to
+        // dark has nothing left to show and ends on its first frame, with the same calls in the same order.
+        ServiceFade.SetAlpha(1f);
         CoroutineHandler.Start(endOfFrame, StartFirstScene, false);
     }
 

@@ -34,6 +34,31 @@ public class StartupSwitchToFirstSceneTests : LoaderFixture
         Assert.Equal("MainMenu", Active);
     }
 
+    private sealed class FadeNotes : IFadeCallbackReceiver
+    {
+        public readonly List<string> Notes = new();
+        public void OnScreenBeganToGetDark() => Notes.Add("darkening");
+        public void OnScreenBecameFullyVisible() => Notes.Add("visible");
+    }
+
+    [Fact]
+    public void The_start_up_scene_is_already_dark_so_the_first_change_is_obscured_on_its_first_fade_frame_with_the_usual_calls()
+    {
+        var notes = new FadeNotes();
+        ServiceFade.AddReceiver(notes);
+        SceneLoaderBase.OnScreenObscured += () => notes.Notes.Add("obscured");
+        SceneManager.sceneLoaded += (scene, _) => notes.Notes.Add("loaded " + scene.name);
+        SceneLoaderBase.StaticAwake();
+        // The call frame, the frame the fade starts in, and the fade's first step.
+        Step();
+        Step();
+        Step();
+        Assert.Equal(new[] { "darkening", "obscured" }, notes.Notes);
+        Assert.True(RunToEnd());
+        Step();
+        Assert.Equal(new[] { "darkening", "obscured", "loaded MainMenu", "visible" }, notes.Notes);
+    }
+
     [Fact]
     public void A_launch_in_another_scene_keeps_it()
     {
