@@ -365,7 +365,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
             Debug.LogError($"Window ► the screenshot could not be written to '{path}': {e.Message}");
             return e.Message;
         }
-        var image = RL.LoadImageFromScreen();
+        var image = ResolvedScreenImage();
         try
         {
             if (!RL.ExportImage(image, full))
