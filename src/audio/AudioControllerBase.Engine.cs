@@ -80,7 +80,7 @@ public partial class AudioControllerBase
         {
             if (entry != null && entry.StartsWith(PAUSE, StringComparison.Ordinal))
             {
-                // Mended: read in the device's number format, "||0.5" failed or became 5 where the comma is decimal.
+                // Read in the invariant format: pauses are written "||0.5" whatever the device's decimal mark.
                 if (float.TryParse(entry.AsSpan(PAUSE.Length), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds))
                     pause += seconds;
                 continue;
@@ -115,7 +115,7 @@ public partial class AudioControllerBase
     /// <summary>A request for one name picked at random from the list; an empty list gives a request without clips.</summary>
     public static AudioHandler PlayRandom(params string[]? sound)
     {
-        // Mended: an empty list was indexed; it now takes the empty-list path of Play.
+        // An empty list has nothing to draw from; Play reports it as it reports every empty list.
         if (sound == null || sound.Length == 0) return Play(sound);
         return Play(sound[Random.Range(0, sound.Length)]);
     }
@@ -255,7 +255,7 @@ public partial class AudioControllerBase
 
     /// <summary>Silences the master volume, or gives back the volume the user had before, storing it when asked.</summary>
     public static void Mute(bool main_mute, bool save_prefs = false) =>
-        // Mended: unmuting set full volume and lost the user's own level.
+        // Unmuting gives back the user's own level, not full volume.
         SetVolume(main_mute ? 0f : UnmutedVolume(), save_prefs);
 
     private static float UnmutedVolume()

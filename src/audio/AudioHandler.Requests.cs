@@ -250,7 +250,7 @@ public partial class AudioHandler
         }
         if (!AudioControllerBase.IsValidPlay())
         {
-            // Mended: the call was bound to the scene, so a refusal just before the scene ended lost its listeners.
+            // Not bound to the scene: a refusal just before a scene ends still reaches its listeners.
             if (stop_action != null) DelayedCallHandler.DelayedCallScaled(stop_action, 1f);
             return PlayingSound.Empty;
         }

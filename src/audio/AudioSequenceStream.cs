@@ -76,7 +76,7 @@ public sealed class AudioSequenceStream : IEnumerator
             stream.CompleteStream();
             return false;
         }
-        // Mended: an endless count was lowered at every pass (-1, -2, ...), so it read as looping only during the first.
+        // An endless count (negative) stays as it is, so the sequence reads as looping on every pass.
         if (repeats > 0) repeats--;
         index = 0;
         delayNow = true;

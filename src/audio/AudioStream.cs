@@ -157,8 +157,8 @@ public sealed class AudioStream
         if (!src.IsAlive() || !src!.clip.IsAlive()) return 0f;
         // A clip the mixer has played to its end is back at 0 until its stop monitor runs; nothing of it is left.
         if (!src.isPlaying && !paused) return 0f;
-        // Mended: the clip's length was divided by the pitch before the playback time was taken off, mixing clip
-        // seconds with heard seconds, which went negative at pitch 2 past the clip's middle.
+        // The playback time is in clip seconds, so it comes off the clip's length before the pitch turns the rest
+        // into heard seconds.
         return ClipSecondsToHeard(src.clip!.length - src.time, pitch_self);
     }
 

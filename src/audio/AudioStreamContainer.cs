@@ -153,7 +153,7 @@ public sealed class AudioStreamContainer
                     " cannot be stopped due to SOLO playback, as it has listeners for OnComplete.", true);
                 continue;
             }
-            // Mended: every stream was counted, idle ones too, so listeners heard of stops that never happened.
+            // Only a stream that was playing counts: listeners hear of the sounds really stopped.
             if (stream.playing) count++;
             stream.Stop(0f);
         }
@@ -198,7 +198,7 @@ public sealed class AudioStreamContainer
         int count = 0;
         foreach (var stream in elements.ToArray())
         {
-            // Mended: idle streams were counted as stopped sounds.
+            // Idle streams are stopped as well but are no stopped sounds.
             if (stream.playing) count++;
             stream.Stop(fade_duration);
         }
@@ -233,7 +233,7 @@ public sealed class AudioStreamContainer
     /// <summary>Sets the group's volume at once (ending a running group fade), storing it when asked.</summary>
     public void SetVolume(float volume, bool save_prefs = false)
     {
-        // Mended: a running fade went on from the new value back to its old target.
+        // A running fade would otherwise go on from the new value towards its old target.
         StopFade();
         if (save_prefs) StoreVolume(volume);
         ApplyVolume(volume);
@@ -251,7 +251,7 @@ public sealed class AudioStreamContainer
             return;
         }
         float target = Math.Clamp(volume, 0f, 1f);
-        // Mended: the unclamped target was stored, so a fade to 2 left a stored volume of 2 behind a group at 1.
+        // The clamped target is stored, so the stored volume is the one the group arrives at.
         if (save_prefs) StoreVolume(target);
         StopFade();
         var fade = CoroutineHandler.Start(FadeVolume(target, duration));

@@ -45,7 +45,7 @@ public static class GameSettings
     /// <summary>True when the MUSIC group is not muted.</summary>
     [Obsolete("Better use !StreamGroup.MUSIC.Container().IsMuted() instead")]
     public static bool IsMusicEnabled() =>
-        // Mended: it answered with the effects' state.
+        // The music group's own state, whatever the effects do.
         !(AudioController.GetGroup(StreamGroup.MUSIC)?.IsMuted() ?? true);
 
     /// <summary>Unmutes (true) or mutes every group, stored.</summary>

@@ -31,7 +31,7 @@ public static class CSVReader
             if (cells.Length == 0 || cells[0].Length == 0) continue;
             var row = new Dictionary<string, string>();
             for (int j = 0; j < header.Length && j < cells.Length; j++)
-                // Mended: cells that read as numbers were rewritten ("007" became "7"); a text table keeps its text.
+                // Cells stay text, even those that read as numbers ("007" stays "007").
                 row[header[j]] = cells[j].Trim(Quote).Replace("\\", "", StringComparison.Ordinal);
             rows.Add(row);
         }

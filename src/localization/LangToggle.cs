@@ -26,8 +26,8 @@ public class LangToggle : ToggleButton
     protected override void Start()
     {
         if (LocalizationManager.GetLanguage() == lang) SetToggle(true);
-        // Mended: changes counted from the first enabling, but a toggle group that starts before its toggles turns its
-        // first toggle on, which then switched the game to that language whenever the menu first appeared.
+        // Changes count only from here: a toggle group that starts before its toggles turns its first toggle on, which
+        // would switch the game to that language whenever the menu first appears.
         initialized = true;
     }
 

@@ -96,8 +96,7 @@ public sealed class LoadableLangText : LoadableObject
             successfully = TryParseGuarded(body, "LoadableLangText: downloaded table is unreadable " + sent.url + "\n");
         if (!successfully)
         {
-            // Mended: an unreadable download threw out of the routine and never reported; now it, like a failed one,
-            // gives way to the table shipped with the game.
+            // An unreadable download, like a failed one, gives way to the table shipped with the game, and is reported.
             request = null;
             sent.Dispose();
             if (!LoadFromResources()) onDone?.Invoke(null, false, targetLang);
@@ -141,7 +140,7 @@ public sealed class LoadableLangText : LoadableObject
         string content = "";
         try { content = File.ReadAllText(cachedPath); }
         catch (Exception e) { Utils.LogException(e, "LoadableLangText: Read cache error:"); }
-        // Mended: a malformed copy threw out of the routine and, being kept, failed again on every start.
+        // Guarded: a malformed copy must not throw out of the routine, and is not kept to fail again on every start.
         if (content.Length > 0 && TryParseGuarded(content, "LoadableLangText: cached table is unreadable " + cachedPath + "\n"))
         {
             onDone?.Invoke(result, true, targetLang);

@@ -37,8 +37,8 @@ public static class LocalizationManager
     }
 
     /// <summary>Listeners told that a language's text table has become the current one; none until the first listener.</summary>
-    // Mended: the clips-ready event comes before a table that is still loading, so labels refreshing on it alone
-    // kept the old language's texts; they refresh on this as well.
+    // The clips-ready event comes before a table that is still loading, so labels refresh on this as well, or they
+    // would keep the old language's texts.
     public static SafeEvent<Action<Language>>? OnTextLoaded;
 
     // The language whose table was asked for last. Loads are not cancelled, so without it a slow table of an

@@ -21,7 +21,7 @@ public class LocalizationResources : LocalizationStorage
     public override void InitLanguage()
     {
         var lang = Languages.DetectLanguage(true);
-        // Mended: a stored language that is no longer offered was loaded without clips and stored again, for good.
+        // A stored language the game no longer offers would load without clips and be stored again, for good.
         if (!Languages.IsAvailable(lang))
         {
             var detected = Languages.DetectDeviceLanguage(true);

@@ -101,7 +101,7 @@ public static class AnalyticsManager
         if (!Application.isMobilePlatform) return;
         var listeners = logEvent;
         if (listeners == null) return;
-        // Mended: one throwing back-end kept the back-ends after it from hearing the event.
+        // Each back-end on its own: one that throws is logged and the ones after it still hear the event.
         foreach (var listener in listeners.GetInvocationList())
         {
             try { ((EventHandler)listener)(event_name, fields); }
@@ -133,7 +133,7 @@ public static class AnalyticsManager
                 name = pieces[0];
                 value = ParseValue(pieces[1].Trim(' '));
             }
-            // Mended: a repeated name threw to the caller, although the hub logs failures instead of throwing.
+            // The hub logs its failures rather than throwing to the caller; a repeated name keeps its first value.
             if (!fields.TryAdd(name, value))
                 Debug.LogError(log_tag + "Field " + name + " occurs more than once in \"" + text + "\"; the later value is dropped.");
         }

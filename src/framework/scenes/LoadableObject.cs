@@ -221,7 +221,7 @@ public abstract class LoadableObject : ILoadable, ISceneOffer
         if (steps.failed)
         {
             isFailed = true;
-            // Mended: a load whose step threw used to count as loaded; it ends so the queue moves on, marked failed.
+            // A load whose step threw ends, so the queue moves on, but marked failed rather than loaded.
             SceneLoaderBase.LogMessage("Loading of " + identifier + " failed; it counts as done but not loaded.", true);
         }
         if (loadPrepared) isDone = true;

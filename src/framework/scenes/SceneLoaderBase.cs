@@ -180,7 +180,7 @@ public partial class SceneLoaderBase
         var listeners = progressListeners;
         for (int i = 0; i < listeners.Length; i++)
         {
-            // Mended: a throwing listener used to end the report, so the loading pieces after it froze.
+            // Each listener on its own, so one that throws does not freeze the loading pieces after it.
             try { listeners[i](percent); }
             catch (Exception e) { Utils.LogException(e, logTag + "OnLoadProgressChange Error:"); }
         }

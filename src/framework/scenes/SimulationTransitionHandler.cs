@@ -40,7 +40,7 @@ public class SimulationTransitionHandler : TransitionHandler
         try { show_ads(); }
         catch (Exception e)
         {
-            // Mended: an action that threw left the change waiting for an ad report that never came.
+            // No ad report will come after a throw, so the change goes on without waiting for one.
             Utils.LogException(e, SceneLoaderBase.logTag + "Show Ads");
             AdsInterop.OnFullscreenAdVisibilityChanged -= ContinueLoadAfterAdsOfferDone;
             ContinueLoad();

@@ -86,7 +86,7 @@ public class SimulationTransitionOffersHandler : TransitionHandler
         SceneLoaderBase.LogMessage("Complete offer");
         if (offerLoading)
         {
-            // Mended: an offer completed while its scene was still loading was lost, and the change stayed busy for good.
+            // Kept for when the offer scene has loaded; dropped, the change would stay busy for good.
             completeAsked = true;
             return;
         }

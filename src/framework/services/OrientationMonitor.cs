@@ -56,7 +56,7 @@ public sealed class OrientationMonitor : AgentObject<OrientationMonitor>
         bool now = CheckLandscapeOrientation();
         if (now == landscape) return;
         landscape = now;
-        // Mended: an ordinary turn of the screen was written as an error; it is an information line.
+        // An ordinary turn of the screen: an information line, no error.
         Debug.Log("Changed");
         changed.Invoke();
     }

@@ -69,7 +69,7 @@ public sealed class WaitAllowInternet : IEnumerator
         }
         if (dialogVisible)
         {
-            // Mended: a box closed by the user's choice left the wait going on with nothing on screen.
+            // A box the user closed is shown again while the wait goes on, so the wait never runs with nothing on screen.
             if (panel.IsAlive() && !panel!.disposed) return true;
             panel = null;
             dialogVisible = false;

@@ -119,7 +119,7 @@ public sealed class DoSmoothInstruction : IEnumerator
         }
         else
         {
-            // Mended: a run of no duration never moved, so a looping one after its first run waited forever.
+            // A run of no duration arrives at once; a looping one goes on with its next run.
             current = target;
         }
         changeFloat?.Invoke(current.x);

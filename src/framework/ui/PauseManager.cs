@@ -56,7 +56,7 @@ public static class PauseManager
         }
         else
         {
-            // Mended: resuming always set 1 and lost a slower or faster game speed chosen before the pause.
+            // The game speed from before the pause, which need not be 1.
             Time.timeScale = timeScaleBeforePause;
         }
         // Through the audio engine, which sets itself up first: its set-up clears the listener's pause.

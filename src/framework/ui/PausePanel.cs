@@ -25,8 +25,7 @@ public class PausePanel : DialoguePanel
     {
         base.Start();
         sleeplessScene = SceneLoaderBase.FindOffer<SleeplessSceneBaseOffer>();
-        // Mended: the hidden start came after the enable step had matched the pause, so a panel made while the game
-        // was paused started hidden and left the game paused with no way back.
+        // After the hidden start: a panel made while the game is paused shows, so the player has a way back.
         if (PauseManager.IsPaused() && !AdsInterop.isFullscreenAdVisible) ShowPannel(true, false);
     }
 
@@ -85,7 +84,7 @@ public class PausePanel : DialoguePanel
 
     private void OnFullscreenAdVisibilityChanged(bool visible)
     {
-        // Mended: a pause or resume during the ad was never shown, so the game stayed paused with no panel to resume it.
+        // A pause or resume that came during the ad is shown once the ad has gone.
         if (!visible && pannelVisible != PauseManager.IsPaused()) ShowPannel(PauseManager.IsPaused(), true);
     }
 }

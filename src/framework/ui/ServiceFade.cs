@@ -260,7 +260,7 @@ public sealed class ServiceFade : AgentObject<ServiceFade>
             }
             var done = callback;
             callback = null;
-            // Mended: a throwing callback escaped the routine, which could leave a scene change stalled on a dark screen.
+            // Guarded: a callback that throws must not end the routine and leave a scene change on a dark screen.
             CallBack(done);
             return false;
         }

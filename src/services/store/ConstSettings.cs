@@ -28,7 +28,7 @@ public static class ConstSettings
         if (string.IsNullOrEmpty(app_alias)) return null;
         int slash = app_alias.IndexOf('/');
         var name = slash >= 0 ? app_alias[..slash] : app_alias;
-        // Mended: the alias went into the path as it came, so ".." or a backslash could lead out of the icon folder.
+        // The alias comes from store data: ".." or a separator in it could lead out of the icon folder.
         if (!IsSafeFileName(name))
         {
             Debug.LogWarning("ConstSettings: icon alias rejected: " + app_alias);

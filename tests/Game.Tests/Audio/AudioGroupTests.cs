@@ -51,7 +51,7 @@ public class AudioGroupTests : AudioFixture
         Assert.False(plain.IsPlaying());
         Assert.True(guarded.IsPlaying());
         Assert.True(next.IsPlaying());
-        // Mended: the idle stream counted as a stop too (3 streams less 1 protected gave 2).
+        // Only the playing stream counts as a stop: the idle one and the protected one do not.
         Assert.Equal(new[] { 1 }, counts);
         Assert.Contains("Audio ► [MUSIC] Sound theme cannot be stopped due to SOLO playback, as it has listeners for OnComplete.", Errors);
     }
@@ -90,7 +90,7 @@ public class AudioGroupTests : AudioFixture
         group.StopSounds();
 
         Assert.False(other.IsPlaying());
-        // Mended: the idle streams were counted by StopSounds as well.
+        // The idle streams are no stopped sounds.
         Assert.Equal(new[] { "SPLASH 2", "splash 0", "none 1" }, events);
     }
 

@@ -190,7 +190,6 @@ public class SceneLoaderTests : LoaderFixture
     [Fact]
     public void A_progress_listener_that_throws_does_not_keep_later_listeners_from_hearing()
     {
-        // Mended: the first throwing listener used to end the whole report.
         var heard = new List<float>();
         SceneLoaderBase.OnLoadProgressChange += _ => throw new InvalidOperationException("broken bar");
         SceneLoaderBase.OnLoadProgressChange += heard.Add;
