@@ -1,6 +1,5 @@
-using Engine.Skeletons;
 using Korvel.Framework.Scenes;
-using Scouts.Characters.Rigs;
+using Scouts.Helpers;
 
 namespace Scouts.Characters;
 
@@ -25,50 +24,44 @@ public static class PersonsMotionShowcase
         meadow.sprite = Sprite.CreateVector("meadow", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 5.5f), new Color(0.45f, 0.7f, 0.3f)));
         meadow.sortingOrder = -10;
 
+        var sorter = new GameObject("Sorter").AddComponent<SkeletonSorter>();
         var director = new GameObject("Director").AddComponent<Director>();
-        director.papa = Person(PersonType.Feltus, new Vector3(-6f, 0f, 0f), 0);
-        director.hero = Person(PersonType.Wobbin, new Vector3(-5f, -2.6f, 0f), 2);
-        director.brother = Person(PersonType.Dorrin, new Vector3(7f, -3.6f, 0f), 3);
+        director.sorter = sorter;
+        director.papa = PersonTemplates.Place(PersonType.Feltus, new Vector3(-6f, 0f, 0f));
+        director.hero = PersonTemplates.Place(PersonType.Wobbin, new Vector3(-5f, -2.6f, 0f));
+        director.brother = PersonTemplates.Place(PersonType.Dorrin, new Vector3(7f, -3.6f, 0f));
+        foreach (var person in new[] { director.papa, director.hero, director.brother }) sorter._sortingObjects.Add(person.transform);
     }
 
-    /// <summary>Starts the persons once the scene runs: sounds and routines need a live scene.</summary>
+    /// <summary>Dresses and starts the persons once the scene runs: sounds and routines need a live scene.</summary>
     private sealed class Director : Behaviour
     {
-        public GameObject? papa, hero, brother;
+        public SkeletonSorter? sorter;
+        public PersonBase? papa, hero, brother;
 
         protected override void Start()
         {
-            var papaMoves = papa!.GetComponent<PersonMovement>()!;
+            foreach (var person in new[] { papa!, hero!, brother! }) person.SetWobbinFamilyClothes();
+            sorter!.SortingObjects();
+
+            var papaMoves = papa!.GetPersonMovement();
             papaMoves.SetSpeed(1.5f);
             papaMoves.SetScalePerUnit(0.12f);
             papaMoves.MovePath(new List<Vector3> { new(-3.5f, -0.8f, 0f), new(0.5f, -1.6f, 0f), new(4f, -2.8f, 0f) },
-                () => Log("papa has come down the meadow"), stateAfterMove: AnimatorState.waving);
+                () => Log("papa has come down the meadow"), stateAfterMove: AnimatorState.waving, OnMoveUpdate: sorter.SortingObjects);
 
-            var brotherMoves = brother!.GetComponent<PersonMovement>()!;
+            var brotherMoves = brother!.GetPersonMovement();
             brotherMoves.SetSpeed(3f);
             brotherMoves.MoveTo(new Vector3(-7f, -3.6f, 0f), () => Log("the brother has run across"),
-                AnimatorState.run, AnimatorState.joy);
+                AnimatorState.run, AnimatorState.joy, sorter.SortingObjects);
 
             var lines = new PhraseSetController(new List<PhraseSet> { new("wb-28", 0.5f), new("wb-29", 1f) });
-            hero!.GetComponent<PersonSkeletonTalker>()!.TalkPhrases(lines, () =>
+            hero!.GetPersonTalker().TalkPhrases(lines, () =>
             {
                 Log("the hero has spoken");
-                hero.GetComponent<PersonSkeletonAnimator>()!.SwitchAnimation(AnimatorState.joy);
+                hero.GetPersonAnimator().SwitchAnimation(AnimatorState.joy);
             });
         }
-    }
-
-    private static GameObject Person(PersonType type, Vector3 at, int order)
-    {
-        var person = SkeletonAnimation.NewSkeletonObject(type.ToString(), Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(type))!);
-        person.transform.position = at;
-        person.GetComponent<SkeletonRenderer>()!.sortingOrder = order;
-        var go = person.gameObject;
-        go.AddComponent<PersonSkeletonAnimator>().SwitchAnimation(AnimatorState.Idle);
-        var movement = go.AddComponent<PersonMovement>();
-        movement._playStepSound = true;
-        go.AddComponent<PersonSkeletonTalker>();
-        return go;
     }
 
     private static void Log(string what) => Debug.Log(LogTag + what);
