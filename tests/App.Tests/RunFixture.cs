@@ -83,6 +83,14 @@ public abstract class RunFixture : IDisposable
         return new RunResult(code, error.ToString(), events);
     }
 
+    /// <summary>The stored integers in the data folder of the last run.</summary>
+    protected Dictionary<string, int> StoredInts()
+    {
+        var file = Directory.GetFiles(Path.Combine(Folder, "data"), "prefs.json", SearchOption.AllDirectories).Single();
+        var ints = JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("ints");
+        return ints.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+
     public void Dispose()
     {
         Debug.WriteToConsole = true;

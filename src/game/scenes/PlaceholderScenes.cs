@@ -16,7 +16,7 @@ namespace Scouts.Scenes;
 public static class PlaceholderScenes
 {
     /// <summary>The scenes outside the story; their button and back key lead to the main menu.</summary>
-    public static readonly SceneId[] OutsideStory = { SceneId.Map, SceneId.Push, SceneId.RateMeScene, SceneId.NewAdsDemo, SceneId.HomeADSBox };
+    public static readonly SceneId[] OutsideStory = { SceneId.Push, SceneId.RateMeScene, SceneId.NewAdsDemo, SceneId.HomeADSBox };
 
     /// <summary>Adds a placeholder to the build list for every listed scene that has none yet.</summary>
     public static void Register()

@@ -1,12 +1,13 @@
 using Engine.UI;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.UI;
+using Scouts.Flow;
 
 namespace Scouts.Scenes;
 
 /// <summary>
 /// Scene data for the start-up scene "InitScene" (build index 0, a black view the scene loader leaves at once) and
-/// for the first scene "MainMenu", a placeholder (with a button on to the intro) until the real menu joins the build
+/// for the first scene "MainMenu", a placeholder (with buttons on to the intro and to the map) until the real menu joins the build
 /// list under that name; the other scenes of the game's scene list follow as placeholders.
 /// A launch that names a developer scene gets none of them, so that scene keeps the screen.
 /// </summary>
@@ -22,6 +23,7 @@ public static class StartScenes
         if (asked != null && asked != SceneLoaderBase.zero_scene && !IsGameScene(asked)) return;
         BuildSettings.AddScene(SceneLoaderBase.zero_scene, BuildInitScene);
         BuildSettings.AddScene(MainMenu, BuildMainMenu);
+        MapScene.Register();
         PlaceholderScenes.Register();
     }
 
@@ -43,6 +45,10 @@ public static class StartScenes
         canvasObject.name = "Title canvas";
         ScenePieces.AddTitle(canvasObject.transform, MainMenu, 80f, 40f, 48);
         PlaceholderScenes.AddNextButton((RectTransform)canvasObject.transform, Korvel.Framework.Scenes.Scenes.Intro);
+        // The real menu's buttons lead to the map once the story has begun; until then the map has its own button, on the left.
+        var map = (RectTransform)PlaceholderScenes.AddNextButton((RectTransform)canvasObject.transform, Korvel.Framework.Scenes.Scenes.Map).transform;
+        map.anchorMin = map.anchorMax = map.pivot = Vector2.zero;
+        map.anchoredPosition = new Vector2(40f, 40f);
         // On the menu the back key asks whether to quit.
         new GameObject("Quit menu").AddComponent<QuitMenu>();
     }

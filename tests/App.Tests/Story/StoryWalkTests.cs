@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Scouts.Flow;
 
 namespace App.Tests.Story;
@@ -25,7 +24,14 @@ public class StoryWalkTests : RunFixture
         var windy = StoryChain.Scenes.Where(s => s.IsWindSoundActive).Select(s => s.Scene.ToString());
         Assert.Equal(windy, ScenesWith(run, e => e.Kind == "sound-started" && e.S("clip") == GameControllerBase.WindClip));
 
-        var stored = Prefs();
+        // Only a map whose every point is open speaks; it does so within one hint period, and opens nothing by itself.
+        int onMap = run.IndexOf(e => e.Kind == "scene" && e.S("to") == "Map");
+        var hint = Assert.Single(run.Events.Skip(onMap), e => e.Kind == "voice-started");
+        Assert.Contains(hint.S("clip"), new[] { "wb-128", "wb-129" });
+        Assert.InRange(hint.Json.GetProperty("real").GetDouble() - run.Events[onMap].Json.GetProperty("real").GetDouble(), 11.5, 12.6);
+        Assert.DoesNotContain(run.Events.Skip(onMap), e => e.Kind == "transition-started");
+
+        var stored = StoredInts();
         Assert.All(StoryChain.Levels, level => Assert.True(stored.TryGetValue(level.ToString(), out var v) && v == 1, level + " is not stored"));
         Assert.DoesNotContain(stored.Keys, key => key is "Intro" or "Intermediate" or "Intermediate2" or "Final");
     }
@@ -41,14 +47,5 @@ public class StoryWalkTests : RunFixture
             else if (match(e) && !found.Contains(scene)) found.Add(scene);
         }
         return found;
-    }
-
-    // The stored integers of the run's data folder.
-    private Dictionary<string, int> Prefs()
-    {
-        var file = Directory.GetFiles(Path.Combine(Folder, "data"), "prefs.json", SearchOption.AllDirectories).Single();
-        var ints = JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("ints");
-        var values = ints.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
-        return values;
     }
 }

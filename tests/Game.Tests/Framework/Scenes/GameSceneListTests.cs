@@ -42,7 +42,7 @@ public class GameBuildListTests : GameFixture
     }
 
     [Theory]
-    [InlineData("Map")]
+    [InlineData("RateMeScene")]
     [InlineData("Push")]
     public void A_placeholder_outside_the_story_leads_back_to_the_menu_by_button_and_back_key(string scene)
     {
@@ -55,11 +55,11 @@ public class GameBuildListTests : GameFixture
     }
 
     [Fact]
-    public void The_menu_placeholder_leads_on_to_the_intro()
+    public void The_menu_placeholder_leads_on_to_the_intro_and_to_the_map()
     {
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu" && !SceneLoaderBase.IsLoadingLevel(), 10f));
-        var button = EngineObject.FindObjectsOfType<GoToSceneButton>().Single();
-        Assert.Equal(Korvel.Framework.Scenes.Scenes.Intro, button.target);
+        Assert.Equal(new[] { Korvel.Framework.Scenes.Scenes.Intro, Korvel.Framework.Scenes.Scenes.Map },
+            EngineObject.FindObjectsOfType<GoToSceneButton>().Select(b => b.target).OrderBy(t => t));
     }
 }
 
