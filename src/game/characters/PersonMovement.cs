@@ -124,7 +124,7 @@ public class PersonMovement : Behaviour
             _currentSteps = null;
         }
         // Only this move's own steps stop at its end: another person may still be walking.
-        sequence.OnComplete(() =>
+        sequence.SetLink(gameObject).OnComplete(() =>
         {
             Animator()?.SwitchAnimation(stateAfterMove, true);
             onComplete?.Invoke();

@@ -161,4 +161,17 @@ public class PersonMovementTests : PersonFixture
         movement.enabled = true;
         Assert.Equal(new Vector3(3f, 2f, 0f), movement.GetStartPosition());
     }
+
+    [Fact]
+    public void A_person_destroyed_on_its_way_ends_its_move_without_end_actions()
+    {
+        var (_, _, movement, _) = Person("Feltus");
+        movement._playStepSound = true;
+        movement.MovePath(new List<Vector3> { new(1f, 0f, 0f), new(2f, 0f, 0f) }, Note("end"));
+        Step(5);
+        EngineObject.Destroy(movement.gameObject);
+        Step(30);
+        Assert.Empty(Journal);
+        Assert.Empty(Errors);
+    }
 }
