@@ -51,8 +51,11 @@ public static class Program
         Debug.Verbose = options.Verbose;
 
         RaylibWindow? window = null;
+        var startupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly };
         if (!options.Headless)
         {
+            // What the host's start needs from the assemblies and the font folders is found while the window opens.
+            _ = EngineHost.Prepare(startupAssemblies);
             try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing", Icon = WindowIcon.Pixels(), LibraryMessages = options.Verbose }); }
             catch (DisplayUnavailableException e)
             {
@@ -67,7 +70,7 @@ public static class Program
         {
             using var host = new EngineHost(new EngineHostOptions
             {
-                StartupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly },
+                StartupAssemblies = startupAssemblies,
                 Seed = options.Seed,
                 Backend = window,
                 // A named game scene is the first scene loaded, so the start-up scene's hand-over never starts.

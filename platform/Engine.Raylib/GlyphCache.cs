@@ -130,14 +130,24 @@ internal sealed unsafe class GlyphCache : IDisposable
         return true;
     }
 
+    // Made straight in the atlas's own format: a full-colour image made and converted first costs the first text's
+    // frame tens of milliseconds under a software renderer.
     private static Page NewPage()
     {
-        var blank = RL.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-        RL.ImageFormat(ref blank, PixelFormat.UncompressedGrayAlpha);
-        var texture = RL.LoadTextureFromImage(blank);
-        RL.UnloadImage(blank);
+        var blank = Blank();
+        uint id;
+        fixed (byte* b = blank) id = Rlgl.LoadTexture(b, PageSize, PageSize, PixelFormat.UncompressedGrayAlpha, 1);
+        var texture = new RTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Page { Texture = texture };
+    }
+
+    // White at no coverage, so the filtered edge of a glyph fades out in its own colour rather than darkening.
+    private static byte[] Blank()
+    {
+        var blank = new byte[PageSize * PageSize * 2];
+        for (int i = 0; i < blank.Length; i += 2) blank[i] = 255;
+        return blank;
     }
 
     // Glyphs already queued this frame still point into the pages, so they are drawn before the pages are reused.
@@ -145,7 +155,7 @@ internal sealed unsafe class GlyphCache : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         glyphs.Clear();
-        var blank = new byte[PageSize * PageSize * 2];
+        var blank = Blank();
         foreach (var p in pages)
         {
             p.X = p.ShelfY = p.ShelfHeight = 0;

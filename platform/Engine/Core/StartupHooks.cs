@@ -24,6 +24,9 @@ internal static class StartupHooks
         }
     }
 
+    /// <summary>Finds the assembly's hooks now, so that running them later does not.</summary>
+    public static void Prepare(Assembly assembly) => Scan(assembly);
+
     /// <summary>Assemblies that may hold engine statics: the engine and every loaded assembly that references it.</summary>
     public static IEnumerable<Assembly> EngineAssemblies()
     {

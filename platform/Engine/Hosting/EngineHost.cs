@@ -23,6 +23,21 @@ public class EngineHost : IDisposable
         StartupHooks.Run(RuntimeInitializeLoadType.Reset, StartupHooks.EngineAssemblies());
     }
 
+    /// <summary>
+    /// Starts the start-up work that needs no world on a worker thread: finding the start-up hooks of the engine's
+    /// assemblies and of the given ones, and the system's font. A program calls it before it opens its window, so
+    /// that work overlaps the window's; a host made without it does the same work itself.
+    /// </summary>
+    public static Task Prepare(IEnumerable<System.Reflection.Assembly> startupAssemblies)
+    {
+        var assemblies = StartupHooks.EngineAssemblies().Concat(startupAssemblies).Distinct().ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var assembly in assemblies) StartupHooks.Prepare(assembly);
+            FontLocator.FindDefault();
+        });
+    }
+
     /// <summary>The world this host runs.</summary>
     public World World { get; }
 
