@@ -2,7 +2,10 @@ using Engine.Skeletons;
 
 namespace Scouts.Characters;
 
-/// <summary>What the mini-game controllers do with the persons of their scene: find one by type, start their idle loops out of step, tell who idles.</summary>
+/// <summary>
+/// What the mini-game controllers do with the persons of their scene: find one by type, start their idle loops out
+/// of step, tell who idles, and cut the speech of those talking when a tap skips it.
+/// </summary>
 public static class ScenePersons
 {
     /// <summary>The states in which a person counts as idle.</summary>
@@ -36,5 +39,18 @@ public static class ScenePersons
         foreach (var idle in IdleStates)
             if (idle == state) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Cuts the speech of every talking person short, end action called and <see cref="AnimatorState.Idle"/> next, so the
+    /// story's next step starts at once; a speech that may not be cut goes on.
+    /// </summary>
+    public static void SkipSpeech(this IReadOnlyList<PersonBase> persons)
+    {
+        foreach (var person in persons)
+        {
+            var talker = person.GetPersonTalker();
+            if (talker != null && talker.isTalking) talker.StopPhrases(true, AnimatorState.Idle);
+        }
     }
 }

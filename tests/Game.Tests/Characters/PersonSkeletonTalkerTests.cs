@@ -110,4 +110,21 @@ public class PersonSkeletonTalkerTests : PersonFixture
         Mark();
         Assert.Equal(new[] { "0.5: end wb-28 idle_talk", "1.0: start wb-29 Idle", "2.5: end wb-29 idle_talk", "3.6: spoken" }, Run(4f));
     }
+
+    [Fact]
+    public void A_skipping_tap_cuts_every_skippable_speech_of_the_scene_and_lets_the_others_talk_on()
+    {
+        var persons = new List<PersonBase> { PersonTemplates.Place(PersonType.Wobbin, Vector3.zero), PersonTemplates.Place(PersonType.Dorrin, Vector3.right),
+            PersonTemplates.Place(PersonType.Feltus, Vector3.left) };
+        Step();
+        var ends = new List<string>();
+        persons[0].GetPersonTalker().TalkPhrases(new PhraseSetController(new List<PhraseSet> { new("wb-28", 1f) }), () => ends.Add("hero"));
+        persons[1].GetPersonTalker().TalkPhrases(new PhraseSetController(new List<PhraseSet> { new("wb-29", 1f) }, isScipable: false), () => ends.Add("brother"));
+        Step(3);
+        persons.SkipSpeech();
+        Assert.Equal(new[] { "hero" }, ends);
+        Assert.Equal((false, AnimatorState.Idle, true), (persons[0].GetPersonTalker().isTalking, persons[0].GetPersonState(), persons[1].GetPersonTalker().isTalking));
+        Step(30);
+        Assert.Equal(new[] { "hero", "brother" }, ends);
+    }
 }
