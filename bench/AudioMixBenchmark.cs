@@ -4,7 +4,10 @@ using Engine.Audio;
 
 namespace Bench;
 
-/// <summary>The software mixer with 32 looping sources (mono and stereo, several rates and pitches): one second of audio in 60 frames.</summary>
+/// <summary>
+/// The software mixer with 32 looping sources (mono and stereo, several rates and pitches): one second of audio in 60
+/// frames, and the first frame after a ten-minute pause, which mixes no more than the longest game step.
+/// </summary>
 [MemoryDiagnoser]
 public class AudioMixBenchmark
 {
@@ -50,4 +53,7 @@ public class AudioMixBenchmark
     {
         for (int i = 0; i < 60; i++) mixer.Mix(1f / 60f, ++frame);
     }
+
+    [Benchmark]
+    public void MixFrameAfterTenMinutePause() => mixer.Mix(600f, ++frame);
 }
