@@ -54,14 +54,14 @@ public static class UiDemoScene
         {
             var b = Box(name, row, Vector2.zero, Vector2.zero, Vector2.zero, Vector2.zero, colour);
             var button = b.gameObject.AddComponent<Button>();
-            Label(b, "Text", name == "Play" ? "Играть" : "Settings", 26, Vector2.zero, Vector2.zero, TextAnchor.MiddleCenter, Color.black, stretch: true);
+            ScenePieces.AddWidgetLabel(b.rectTransform, "Text", name == "Play" ? "Играть" : "Settings", 26, Color.black);
             string n = name;
             button.onClick.AddListener(() => status.text = $"<b>{n}</b> was tapped");
         }
 
         var toggleBox = Box("Toggle", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-400, 10), new Vector2(220, 50), new Color(0.8f, 0.8f, 0.8f));
         var flag = Box("Flag", toggleBox, Vector2.zero, new Vector2(0.5f, 1f), Vector2.zero, Vector2.zero, new Color(150 / 255f, 220 / 255f, 160 / 255f));
-        Label(toggleBox, "Text", "Music on", 22, Vector2.zero, Vector2.zero, TextAnchor.MiddleCenter, Color.black, stretch: true);
+        ScenePieces.AddWidgetLabel(toggleBox.rectTransform, "Text", "Music on", 22, Color.black);
         var toggle = toggleBox.gameObject.AddComponent<Toggle>();
         toggle.transition = Selectable.Transition.None;
         toggle.isOn = true;

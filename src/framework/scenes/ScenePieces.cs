@@ -92,5 +92,16 @@ public static class ScenePieces
     public static Text AddFillingLabel(Transform parent, string name, string text, int size, TextAnchor alignment, Color colour) =>
         AddLabel(parent, name, text, size, alignment, colour, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
 
+    /// <summary>The centred label of a widget, fitted by the one label rule, that pointer events pass through.</summary>
+    public static Text AddWidgetLabel(RectTransform parent, string name, string text, int size, Color colour)
+    {
+        var label = CanvasConstructor.AddText(parent, Vector2.zero, Vector2.one);
+        label.gameObject.name = name;
+        label.text = text;
+        label.color = colour;
+        label.raycastTarget = false;
+        return LabelFit.Apply(label, size);
+    }
+
     private static Vector4 Anchor(Vector2 min, Vector2 max) => new(min.x, min.y, max.x, max.y);
 }

@@ -95,5 +95,5 @@ public static class DialoguePanelShowcase
         ScenePieces.AddBox(name, parent, anchor, anchor, position, size, colour);
 
     private static void Label(RectTransform parent, string text, int size, Color colour) =>
-        ScenePieces.AddFillingLabel(parent, "Text", text, size, TextAnchor.MiddleCenter, colour);
+        ScenePieces.AddWidgetLabel(parent, "Text", text, size, colour);
 }

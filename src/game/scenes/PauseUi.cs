@@ -72,11 +72,6 @@ public static class PauseUi
 
     private static void Label(RectTransform parent, string text, int size)
     {
-        var label = CanvasConstructor.AddText(parent, Vector2.zero, Vector2.one);
-        label.resizeTextForBestFit = false;
-        label.fontSize = size;
-        label.color = new Color(0.25f, 0.16f, 0.1f, 1f);
-        label.raycastTarget = false;
-        label.text = text;
+        ScenePieces.AddWidgetLabel(parent, "Text", text, size, new Color(0.25f, 0.16f, 0.1f, 1f));
     }
 }

@@ -99,12 +99,7 @@ public static class PlaceholderScenes
         rect.anchoredPosition = new Vector2(-40f, 40f);
         rect.sizeDelta = new Vector2(320f, 80f);
         go.AddComponent<Image>().color = new Color(0.95f, 0.7f, 0.35f, 1f);
-        var label = CanvasConstructor.AddText(rect, Vector2.zero, Vector2.one);
-        label.fontSize = 30;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = Color.black;
-        label.raycastTarget = false;
-        label.text = next + "  >";
+        ScenePieces.AddWidgetLabel(rect, "Text", next + "  >", 30, Color.black);
         return go;
     }
 

@@ -1,0 +1,56 @@
+using Engine.UI;
+using Korvel.Framework.Scenes;
+using Korvel.Framework.UI;
+using Scouts.Scenes;
+using SceneId = Korvel.Framework.Scenes.Scenes;
+
+namespace Game.Tests.Framework.UI;
+
+public class LabelFitTests : GameFixture
+{
+    public LabelFitTests() => Screen.SetResolution(1280, 720, false);
+
+    public static TheoryData<SceneId> GameScenes()
+    {
+        var data = new TheoryData<SceneId>();
+        foreach (var scene in Enum.GetValues<SceneId>())
+            if (scene != SceneId.None) data.Add(scene);
+        return data;
+    }
+
+    // On one line inside the widget's margins, no larger than asked and no smaller than the rule's smallest size.
+    private static void AssertFits(Text label, RectTransform widget, int largest)
+    {
+        var box = label.rectTransform.rect;
+        Assert.InRange(label.fontSizeUsed, LabelFit.SmallestSize, largest);
+        Assert.True(label.activeFont.MeasureWidth(label.text, label.fontSizeUsed) <= box.width + 0.01f, $"'{label.text}' at {label.fontSizeUsed} is wider than {box.width}");
+        Assert.Equal(widget.rect.width * 7f / 8f, box.width, 2);
+        Assert.Equal(widget.rect.height * 0.8f, box.height, 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(GameScenes))]
+    public void The_next_scene_button_of_every_scene_holds_its_name_and_arrow_on_one_line_inside_its_margins(SceneId next)
+    {
+        var button = PlaceholderScenes.AddNextButton(PlaceholderScenes.AddCanvas(), next);
+        Host.Step(1f / 60f);
+
+        var label = button.GetComponentInChildren<Text>()!;
+        Assert.Equal(next + "  >", label.text);
+        AssertFits(label, (RectTransform)button.transform, 30);
+    }
+
+    [Theory]
+    [InlineData("OK", 200f, 60f, 40, true)]
+    [InlineData("Clear all the stored data now", 200f, 60f, 40, false)]
+    [InlineData("Закрыть", 120f, 40f, 28, false)]
+    public void A_widget_label_keeps_its_largest_size_when_it_fits_and_shrinks_onto_one_line_when_not(string text, float w, float h, int size, bool keepsSize)
+    {
+        var widget = ScenePieces.AddBox("Widget", PlaceholderScenes.AddCanvas(), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(w, h), Color.white).rectTransform;
+        var label = ScenePieces.AddWidgetLabel(widget, "Text", text, size, Color.black);
+        Host.Step(1f / 60f);
+
+        AssertFits(label, widget, size);
+        Assert.Equal(keepsSize, label.fontSizeUsed == size);
+    }
+}
