@@ -73,8 +73,6 @@ public static class Program
                 StartupAssemblies = startupAssemblies,
                 Seed = options.Seed,
                 Backend = window,
-                // A named game scene is the first scene loaded, so the start-up scene's hand-over never starts.
-                FirstScene = options.Scene,
             });
             if (sound != null) AudioSystem.Current.Output = sound;
             if (options.Trace != null)
@@ -185,6 +183,8 @@ public static class Program
         }
         // Only a launch without any part of the game leaves the build list empty.
         if (BuildSettings.sceneCount == 0) StandInScene.Build();
+        // The game's services came up in the start-up scene, which hands over to the named scene alone.
+        else if (options.Scene != null && SceneManager.GetActiveScene().name != options.Scene) SceneManager.LoadScene(options.Scene);
     }
 
     private static int ScreenshotFailed(LaunchOptions options, string why, TextWriter error, int code)

@@ -12,8 +12,10 @@ public class LaunchSceneTests : RunFixture
         var run = Run("wait 3\n", "--scene", asked);
 
         Assert.Equal(0, run.Code);
-        Assert.Equal(new[] { scene }, run.Scenes);
+        Assert.Equal(new[] { "InitScene", scene }, run.Scenes);
         Assert.DoesNotContain(run.Events, e => e.Kind.StartsWith("transition", StringComparison.Ordinal));
+        // The services are up before the scene wakes, so its music and sounds are found.
+        Assert.DoesNotContain(run.Of("log"), e => e.S("type") is "Error" or "Exception");
     }
 
     [Fact]

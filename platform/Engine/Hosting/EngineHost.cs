@@ -45,7 +45,7 @@ public class EngineHost : IDisposable
     public bool HasQuit { get; private set; }
 
     /// <summary>Called between the start-up hooks to load the first scene; the scene system sets it.</summary>
-    internal static Action<World, string?>? FirstSceneLoader { get; set; }
+    internal static Action<World>? FirstSceneLoader { get; set; }
 
     /// <summary>Runs the start-up hooks and loads the first scene; Step does it on its first call if needed.</summary>
     public void Start()
@@ -53,7 +53,7 @@ public class EngineHost : IDisposable
         if (started) return;
         started = true;
         StartupHooks.Run(RuntimeInitializeLoadType.BeforeFirstScene, options.StartupAssemblies);
-        try { FirstSceneLoader?.Invoke(World, options.FirstScene); }
+        try { FirstSceneLoader?.Invoke(World); }
         catch (Exception e) { Debug.LogException(e); }
         StartupHooks.Run(RuntimeInitializeLoadType.AfterFirstScene, options.StartupAssemblies);
     }

@@ -13,12 +13,6 @@ public sealed class EngineHostOptions
 
     /// <summary>What feeds input each frame and shows the frame; none runs headless.</summary>
     public IHostBackend? Backend { get; init; }
-
-    /// <summary>
-    /// The build scene loaded at start in place of the build's first (letter case ignored), the way an editor plays
-    /// from the scene it has open; none loads the first.
-    /// </summary>
-    public string? FirstScene { get; init; }
 }
 
 /// <summary>A window or device: reads input into the frame and shows the drawn frame.</summary>

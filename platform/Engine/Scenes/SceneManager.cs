@@ -23,7 +23,7 @@ public static class SceneManager
         loadedListeners = null;
         unloadedListeners = null;
         activeChangedListeners = null;
-        EngineHost.FirstSceneLoader = (world, name) => world.GetSystem<SceneSystem>().LoadFirstScene(name);
+        EngineHost.FirstSceneLoader = world => world.GetSystem<SceneSystem>().LoadFirstScene();
     }
 
     private static SceneSystem System => World.Current.GetSystem<SceneSystem>();

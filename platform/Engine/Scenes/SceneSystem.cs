@@ -42,17 +42,11 @@ internal sealed class SceneSystem : WorldSystem
         return exact >= 0 ? exact : buildList.FindIndex(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
     }
 
-    /// <summary>
-    /// Loads the named build scene (build scene 0 when none is named or the name is not in the list) at once, between
-    /// the start-up hooks; with an empty build list the start scene stays.
-    /// </summary>
-    public void LoadFirstScene(string? name)
+    /// <summary>Loads build scene 0 at once, between the start-up hooks; with an empty build list the start scene stays.</summary>
+    public void LoadFirstScene()
     {
         if (buildList.Count == 0) return;
-        int index = Math.Max(0, BuildIndexOf(name));
-        if (name != null && index == 0 && !string.Equals(buildList[0].Name, name, StringComparison.OrdinalIgnoreCase))
-            Debug.LogError($"SceneManager ► scene '{name}' is not in the build list; the first build scene is loaded.");
-        var op = new SceneLoadOperation(buildList[index].Name, index, LoadSceneMode.Single, -1);
+        var op = new SceneLoadOperation(buildList[0].Name, 0, LoadSceneMode.Single, -1);
         Build(op);
         Activate(op);
     }
