@@ -20,7 +20,7 @@ public class MapRunTests : RunFixture
         var run = Run(FirstLevelAndBack, "--scene", "Map");
 
         Assert.True(run.Code == 0, run.Error);
-        Assert.Equal(new[] { "Map", "DressScout", "WakeUpPabbo", "MainMenu" }, run.Scenes);
+        Assert.Equal(new[] { "InitScene", "Map", "DressScout", "WakeUpPabbo", "MainMenu" }, run.Scenes);
         int onMap = run.IndexOf(e => e.Kind == "scene" && e.S("to") == "Map");
         int opened = run.IndexOf(e => e.Kind == "transition-started" && e.S("target") == "DressScout");
         Assert.InRange(run.Events[opened].Json.GetProperty("real").GetDouble() - run.Events[onMap].Json.GetProperty("real").GetDouble(), 2.9, 3.2);
