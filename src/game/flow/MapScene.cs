@@ -25,7 +25,7 @@ public static class MapScene
     /// <summary>Amplitude of the next point's pulse.</summary>
     public const float Pulsation = 0.08f;
 
-    private const float PointSize = 104f;
+    private const float PointSize = 88f;
     private const int PointsPerRow = 7;
     private static readonly float[] RowHeights = { 130f, 320f, 505f };
 
@@ -75,7 +75,7 @@ public static class MapScene
     {
         int row = index / PointsPerRow, column = index % PointsPerRow;
         if (row % 2 == 1) column = PointsPerRow - 1 - column;
-        float x = 150f + column * (980f / (PointsPerRow - 1));
+        float x = 110f + column * (1060f / (PointsPerRow - 1));
         // The path dips and rises a little between neighbours, as a path across a meadow does.
         float y = RowHeights[Math.Min(row, RowHeights.Length - 1)] + (column % 2 == 0 ? -14f : 14f);
         return new Vector2(x, y);
@@ -104,7 +104,7 @@ public static class MapScene
     // The camp stands at the end of the path; its pennant waves gently.
     private static void AddCamp(RectTransform canvas, Vector2 lastPoint)
     {
-        var camp = new Vector2(Math.Min(lastPoint.x + 30f, 1200f), lastPoint.y + 95f);
+        var camp = new Vector2(Math.Min(lastPoint.x - 40f, 1130f), lastPoint.y + 95f);
         Picture(canvas, "tent", new Rect(camp.x - 150f, camp.y - 20f, 130f, 100f)).name = "camp";
         Picture(canvas, "bonfire", new Rect(camp.x - 10f, camp.y - 20f, 60f, 60f));
         var pennant = Picture(canvas, "pennant", new Rect(camp.x + 40f, camp.y + 10f, 50f, 80f));
@@ -118,7 +118,7 @@ public static class MapScene
         rect.anchoredPosition = Vector2.zero;
         rect.sizeDelta = Vector2.zero;
         float gap = Vector2.Distance(from, to) - PointSize;
-        int count = Math.Clamp((int)MathF.Round(gap / 22f), 5, 8);
+        int count = Math.Clamp((int)MathF.Round(gap / 18f), 5, 8);
         var side = new Vector2(-(to - from).y, (to - from).x).normalized;
         var dot = ArtLibrary.Sprite("dot");
         for (int d = 0; d < count; d++)
@@ -127,7 +127,7 @@ public static class MapScene
             // Between the two points' edges, bowed a little to one side.
             float along = (PointSize / 2f + t * gap) / Vector2.Distance(from, to);
             var at = Vector2.Lerp(from, to, along) + side * (MathF.Sin(along * MathF.PI) * 12f * (index % 2 == 0 ? 1f : -1f));
-            var image = Icon(rect, "dots." + d, dot, at, new Vector2(20f, 20f));
+            var image = Icon(rect, "dots." + d, dot, at, new Vector2(12f, 12f));
             image.color = new Color(1f, 1f, 1f, 0f);
         }
         way.AddComponent<MapWay>()._fadeDuration = WayDrawSeconds;
@@ -138,12 +138,12 @@ public static class MapScene
         var plate = Icon(points, level.ToString(), looks.Plate, centre, new Vector2(PointSize, PointSize));
         plate.raycastTarget = true;
         var rect = plate.rectTransform;
-        var picture = Icon(rect, "enableIcon", ArtLibrary.Sprite(Pictures[level]), Vector2.zero, new Vector2(66f, 66f), Middle);
+        var picture = Icon(rect, "enableIcon", ArtLibrary.Sprite(Pictures[level]), Vector2.zero, new Vector2(58f, 58f), Middle);
         picture.preserveAspect = true;
         var cover = Icon(rect, "disableIcon", looks.Cover, Vector2.zero, new Vector2(PointSize, PointSize), Middle);
-        var lockIcon = Icon(rect, "disableIconSecondPart", looks.Lock, Vector2.zero, new Vector2(52f, 52f), Middle);
-        var badge = Icon(rect, "number", looks.Badge, new Vector2(34f, -34f), new Vector2(40f, 40f), Middle);
-        ScenePieces.AddFillingLabel(badge.rectTransform, "label", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22, TextAnchor.MiddleCenter, ArtPalette.TextLight);
+        var lockIcon = Icon(rect, "disableIconSecondPart", looks.Lock, Vector2.zero, new Vector2(44f, 44f), Middle);
+        var badge = Icon(rect, "number", looks.Badge, new Vector2(30f, -30f), new Vector2(34f, 34f), Middle);
+        ScenePieces.AddFillingLabel(badge.rectTransform, "label", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 19, TextAnchor.MiddleCenter, ArtPalette.TextLight);
 
         plate.gameObject.AddComponent<Button>().targetGraphic = plate;
         plate.gameObject.AddComponent<GoToSceneButton>().target = level;
@@ -171,11 +171,7 @@ public static class MapScene
     // An image that taps pass through, centred on a point measured from the parent's anchor point (its bottom left corner unless given).
     private static Image Icon(RectTransform parent, string name, Sprite sprite, Vector2 centre, Vector2 size, Vector2 anchor = default)
     {
-        CanvasConstructor.AddObject(name, parent, out var rect);
-        rect.anchorMin = rect.anchorMax = anchor;
-        rect.anchoredPosition = centre;
-        rect.sizeDelta = size;
-        var image = rect.gameObject.AddComponent<Image>();
+        var image = ScenePieces.AddBox(name, parent, anchor, anchor, centre, size, Color.white);
         image.sprite = sprite;
         image.raycastTarget = false;
         return image;
