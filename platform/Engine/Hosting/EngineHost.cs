@@ -11,7 +11,8 @@ public class EngineHost : IDisposable
     private readonly Action<InputEvent> applyInput;
     private bool started;
     private bool applicationPaused;
-    private float pausedRealTime;
+    // Kept in double: an overnight pause is a million small steps, which a float would round away.
+    private double pausedRealTime;
 
     /// <summary>Makes a new world, makes it current and returns every static to its fresh value.</summary>
     public EngineHost(EngineHostOptions? options = null)
@@ -71,8 +72,8 @@ public class EngineHost : IDisposable
             pausedRealTime += Math.Max(0f, realDelta);
             return;
         }
-        RunFrame(Math.Max(0f, realDelta) + pausedRealTime, pausedRealTime);
-        pausedRealTime = 0f;
+        RunFrame((float)(Math.Max(0f, realDelta) + pausedRealTime), (float)pausedRealTime);
+        pausedRealTime = 0;
         if (World.QuitRequested) Quit();
     }
 

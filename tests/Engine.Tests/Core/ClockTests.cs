@@ -38,20 +38,24 @@ public class ClockTests : HostFixture
         Assert.Equal(2, Time.frameCount);
     }
 
-    [Fact]
-    public void An_application_pause_reaches_the_real_clock_once_and_game_time_by_one_capped_step()
+    [Theory]
+    // paused steps and their length: a minute in whole seconds, six hours in frames of a 60 Hz window
+    [InlineData(60, 1f)]
+    [InlineData(6 * 3600 * 60, 1f / 60f)]
+    public void An_application_pause_reaches_the_real_clock_once_and_game_time_by_one_capped_step(int steps, float step)
     {
+        double paused = steps * (double)step;
         Host.Step(0.5f);
         Host.SetApplicationPaused(true);
-        for (int i = 0; i < 60; i++) Host.Step(1f);
-        Assert.Equal(60.5f, Time.realtimeSinceStartup, 3);
+        for (int i = 0; i < steps; i++) Host.Step(step);
+        Assert.Equal(0.5 + paused, Time.realtimeSinceStartupAsDouble, 0.01);
         Host.SetApplicationPaused(false);
         Host.Step(0.1f);
 
-        Assert.Equal(60.6f, Time.realtimeSinceStartup, 3);
-        Assert.Equal(60.1f, Time.unscaledDeltaTime, 3);
+        Assert.Equal(0.6 + paused, Time.realtimeSinceStartupAsDouble, 0.01);
+        Assert.Equal(0.1 + paused, Time.unscaledDeltaTime, 0.01);
         Assert.Equal(1f / 3f + 1f / 3f, Time.time, 5);
         Host.RunFor(1f, 0.1f);
-        Assert.Equal(61.6f, Time.realtimeSinceStartup, 3);
+        Assert.Equal(1.6 + paused, Time.realtimeSinceStartupAsDouble, 0.01);
     }
 }
