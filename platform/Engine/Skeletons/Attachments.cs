@@ -119,7 +119,7 @@ public sealed class ShapeAttachment : Attachment
         return new ShapeAttachment(newName, v, (int[])Triangles.Clone()) { Color = color };
     }
 
-    /// <summary>Several shapes merged into one attachment, each keeping its own colour.</summary>
+    /// <summary>Several shapes merged into one attachment, each keeping its own colour (or its corners' colours).</summary>
     public static ShapeAttachment Combine(string name, params ShapeAttachment[] parts)
     {
         var verts = new List<Vector2>();
@@ -129,7 +129,7 @@ public sealed class ShapeAttachment : Attachment
         {
             int baseIndex = verts.Count;
             verts.AddRange(p.Vertices);
-            for (int i = 0; i < p.Vertices.Length; i++) colors.Add(p.Color);
+            for (int i = 0; i < p.Vertices.Length; i++) colors.Add(p.VertexColors == null ? p.Color : p.VertexColors[i] * p.Color);
             foreach (int t in p.Triangles) tris.Add(baseIndex + t);
         }
         return new ShapeAttachment(name, verts.ToArray(), tris.ToArray()) { VertexColors = colors.ToArray() };

@@ -28,6 +28,7 @@ public class SkeletonAnimation : Behaviour
     private string? pendingAnimationName;
     private bool loop;
     [NonSerialized] private int systemSlot = -1;
+    [NonSerialized] private float ambientTime = float.NaN;
     [NonSerialized] internal readonly List<SkeletonPartRenderer> parts = new();
 
     /// <summary>Name of the skin put on when the skeleton is built; null keeps the default skin.</summary>
@@ -197,7 +198,22 @@ public class SkeletonAnimation : Behaviour
         var rt = Ensure();
         rt.State.Update(deltaSeconds);
         rt.State.Apply(rt.Skeleton);
+        var ambient = skeletonData.Ambient;
+        if (ambient != null && ambient.Duration > 0f)
+        {
+            if (float.IsNaN(ambientTime)) ambientTime = AmbientPhase(name, ambient.Duration);
+            if (deltaSeconds > 0f) ambientTime = (ambientTime + deltaSeconds) % ambient.Duration;
+            ambient.Apply(rt.Skeleton, ambientTime);
+        }
         rt.Skeleton.UpdateWorldTransform();
+    }
+
+    // A stable share of the loop picked by the name, so persons side by side blink at different moments.
+    private static float AmbientPhase(string objectName, float duration)
+    {
+        uint h = 2166136261;
+        foreach (char c in objectName) h = (h ^ c) * 16777619;
+        return h % 1000 / 1000f * duration;
     }
 
     internal float FrameDelta => UseRealTime ? Time.unscaledDeltaTime : Time.deltaTime;

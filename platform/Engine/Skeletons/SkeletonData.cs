@@ -85,6 +85,20 @@ public sealed class SkeletonData : EngineObject
         return e;
     }
 
+    /// <summary>
+    /// An animation that plays by itself under every skeleton of this data, after the tracks, looping on each
+    /// skeleton's own clock from a phase set by its object's name: blinking and other small life that no animation a
+    /// scene plays should stop, and that neighbours should not do in step. Null for none.
+    /// </summary>
+    public Animation? Ambient { get; private set; }
+
+    /// <summary>Makes the ambient animation (replacing any), of the given length; key it like any other animation.</summary>
+    public Animation SetAmbient(string animationName, float duration)
+    {
+        Ambient = new Animation(animationName, this) { Duration = duration };
+        return Ambient;
+    }
+
     /// <summary>Adds an animation; its duration grows to cover keys added later unless set explicitly.</summary>
     public Animation AddAnimation(string animationName, float duration = 0f)
     {

@@ -88,6 +88,7 @@ public static class PersonRig
         var p = new Proportions(look.Height);
         AddBones(data, p);
         AddSlots(data, p, look);
+        AddBlinking(data);
         foreach (var e in Events.Select(e => e.Event).Distinct()) data.AddEvent(e);
         foreach (var animName in animationNames) AddAnimation(data, animName, p);
         return data;
@@ -169,7 +170,7 @@ public static class PersonRig
         }
     }
 
-    // Draw order, back to front: pack and mat, back arm, legs and feet, body, neckerchief, head, hats, front arm, extras.
+    // Draw order, back to front: pack and mat, back arm, legs and feet, body, neckerchief, head, face, hats, front arm, extras.
     private static void AddSlots(SkeletonData data, Proportions p, PersonLook look)
     {
         float s = p.S;
@@ -181,76 +182,86 @@ public static class PersonRig
         }
 
         var body = BodyAttachments(p, look).ToDictionary(x => x.Slot, x => x.Attachment);
-        Slot("rukzak", "torso", null, ShapeAttachment.RoundedRectangle("rukzak", new Color(0.35f, 0.45f, 0.2f), p.Torso * 0.5f, 0.24f * s, 0.6f * s, 0.3f * s, 0.08f * s));
-        Slot("kovrik", "torso", null, ShapeAttachment.Ellipse("kovrik", new Color(0.2f, 0.45f, 0.75f), p.Torso * 0.95f, 0.26f * s, 0.09f * s, 0.28f * s));
+        Slot("rukzak", "torso", null, PersonParts.Toned("rukzak", ArtPalette.HatGreen,
+            VectorShape.RoundedRectPoints(new Rect(p.Torso * 0.2f, 0.12f * s, p.Torso * 0.65f, 0.3f * s), 0.09f * s, 3), new Vector2(0.02f * s, 0f)));
+        Slot("kovrik", "torso", null, PersonParts.Ellipse("kovrik", ArtPalette.PersonBlue, new Vector2(p.Torso * 0.95f, 0.26f * s), 0.09f * s, 0.28f * s));
         Slot("armL", "armL", "armL", body["armL"]);
         Slot("forearmL", "forearmL", "forearmL", body["forearmL"]);
         foreach (var side in new[] { "L", "R" })
         {
             string shoe = side == "R" ? "gad1" : "gad2";
+            var leather = side == "R" ? ArtPalette.EarthDark : ArtPalette.Darker(ArtPalette.EarthDark, 0.15f);
             Slot("leg" + side, "leg" + side, "leg" + side, body["leg" + side]);
             Slot("shin" + side, "shin" + side, "shin" + side, body["shin" + side]);
             Slot("Foot" + side, "shin" + side, "Foot" + side, body["Foot" + side]);
-            Slot(shoe, "shin" + side, null, ShapeAttachment.RoundedRectangle(shoe, new Color(0.3f, 0.18f, 0.08f), p.Shin + 0.04f * s, 0.1f * s, 0.16f * s, 0.36f * s, 0.06f * s));
+            Slot(shoe, "shin" + side, null, PersonParts.Box(shoe, leather, new Vector2(p.Shin + 0.04f * s, 0.1f * s), 0.17f * s, 0.38f * s, 0.08f * s));
         }
         Slot("body", "torso", "body", body["body"]);
         Slot("initial", "torso", "initial", body["initial"]);
-        var tie = ShapeAttachment.Polygon("bandan", Color.yellow, new Vector2(p.Torso * 0.98f, -0.18f * s), new Vector2(p.Torso * 0.98f, 0.18f * s), new Vector2(p.Torso * 0.7f, 0f));
         Slot("bandan", "torso", look.IsFamily ? "bandan" : "bandan1",
-            tie, tie.Moved("bandan1", new Color(0.9f, 0.1f, 0.1f), 0f, 0f), tie.Moved("bandan2", new Color(0.15f, 0.3f, 0.95f), 0f, 0f));
+            PersonParts.Neckerchief("bandan", ArtPalette.Sun, p.Torso, s),
+            PersonParts.Neckerchief("bandan1", ArtPalette.ButtonRed, p.Torso, s),
+            PersonParts.Neckerchief("bandan2", ArtPalette.PersonBlue, p.Torso, s));
         Slot("head", "head", "head", body["head"]);
         Slot("hair", "head", "hair", body["hair"]);
-        Slot("eyes", "head", "eyes_open",
-            ShapeAttachment.Combine("eyes_open",
-                ShapeAttachment.Circle("l", Color.black, 0.1f * s, 0.05f * s + p.HeadRadius, 0.035f * s, 10),
-                ShapeAttachment.Circle("r", Color.black, 0.22f * s, 0.05f * s + p.HeadRadius, 0.035f * s, 10)),
-            ShapeAttachment.Combine("eyes_closed",
-                ShapeAttachment.Rectangle("l", Color.black, 0.1f * s, 0.04f * s + p.HeadRadius, 0.08f * s, 0.015f * s),
-                ShapeAttachment.Rectangle("r", Color.black, 0.22f * s, 0.04f * s + p.HeadRadius, 0.08f * s, 0.015f * s)));
-        Slot("mouth", "head", "mouth_closed",
-            ShapeAttachment.Rectangle("mouth_closed", new Color(0.5f, 0.15f, 0.1f), 0.17f * s, p.HeadRadius - 0.12f * s, 0.1f * s, 0.02f * s),
-            ShapeAttachment.Ellipse("mouth_open", new Color(0.5f, 0.1f, 0.1f), 0.17f * s, p.HeadRadius - 0.12f * s, 0.05f * s, 0.05f * s, 0f, 12));
-        var hatColour = new Color(0.55f, 0.45f, 0.25f);
-        var brimColour = Shade(hatColour, 0.85f);
-        var crown = ShapeAttachment.RoundedRectangle("shlap3", hatColour, 0f, p.HeadRadius * 2f + 0.06f * s, 0.4f * s, 0.2f * s, 0.08f * s);
-        var brim = ShapeAttachment.Rectangle("shlap4", brimColour, 0f, p.HeadRadius * 1.75f, 0.8f * s, 0.05f * s);
-        Slot("shlap4", "head", null, brim);
-        Slot("shlapa", "head", null, crown);
-        Slot("shlap_pap", "head", null, ShapeAttachment.Rectangle("shlap4", new Color(0.3f, 0.4f, 0.25f), 0f, p.HeadRadius * 1.75f, 0.9f * s, 0.06f * s));
-        Slot("shlap_pap1", "head", null, ShapeAttachment.RoundedRectangle("shlap3", new Color(0.35f, 0.45f, 0.3f), 0f, p.HeadRadius * 2f + 0.08f * s, 0.46f * s, 0.26f * s, 0.1f * s));
+        Slot("eyes", "head", "eyes_open", PersonParts.EyesOpen("eyes_open", p.HeadRadius, s), PersonParts.EyesClosed("eyes_closed", p.HeadRadius, s));
+        Slot(Lids, "head", null, body[Lids]);
+        var mouth = new Vector2(0.15f * s, p.HeadRadius - 0.12f * s);
+        Slot("mouth", "head", "mouth_closed", PersonParts.MouthClosed("mouth_closed", mouth, s), PersonParts.MouthOpen("mouth_open", mouth, s));
+        float brimY = p.HeadRadius * 1.75f;
+        Slot("shlap4", "head", null, PersonParts.Brim("shlap4", ArtPalette.Darker(ArtPalette.HatKhaki, 0.1f), brimY, 0.44f * s, s));
+        Slot("shlapa", "head", null, PersonParts.Crown("shlap3", ArtPalette.HatKhaki, ArtPalette.EarthDark, brimY, 0.22f * s, 0.24f * s, s));
+        Slot("shlap_pap", "head", null, PersonParts.Brim("shlap4", ArtPalette.Darker(ArtPalette.HatGreen, 0.1f), brimY, 0.5f * s, s));
+        Slot("shlap_pap1", "head", null, PersonParts.Crown("shlap3", ArtPalette.HatGreen, ArtPalette.ButtonRed, brimY, 0.25f * s, 0.3f * s, s));
         Slot("armR", "armR", "armR", body["armR"]);
         Slot("forearmR", "forearmR", "forearmR", body["forearmR"]);
-        Slot("map", "forearmR", null, ShapeAttachment.Rectangle("map", new Color(0.95f, 0.9f, 0.7f), p.Forearm + 0.05f * s, 0.1f * s, 0.3f * s, 0.4f * s, 10f));
-        Slot("WClothes", "torso", null, ShapeAttachment.Rectangle("WClothes", new Color(1f, 1f, 1f, 0.9f), p.Torso * 0.35f, 0f, p.Torso * 0.6f, 0.4f * s));
-        Slot("WClothes2", "torso", null, ShapeAttachment.Rectangle("WClothes2", new Color(0.9f, 0.9f, 1f, 0.9f), p.Torso * 0.75f, 0f, p.Torso * 0.3f, 0.42f * s));
+        Slot("map", "forearmR", null, PersonParts.Outlined("map", ArtPalette.Paper,
+            VectorShape.RoundedRectPoints(new Rect(p.Forearm - 0.1f * s, -0.1f * s, 0.3f * s, 0.4f * s), 0.03f * s, 2)));
+        Slot("WClothes", "torso", null, PersonParts.Box("WClothes", new Color(1f, 1f, 1f, 0.9f), new Vector2(p.Torso * 0.35f, 0f), p.Torso * 0.6f, 0.4f * s, 0.05f * s));
+        Slot("WClothes2", "torso", null, PersonParts.Box("WClothes2", new Color(0.9f, 0.9f, 1f, 0.9f), new Vector2(p.Torso * 0.75f, 0f), p.Torso * 0.3f, 0.42f * s, 0.05f * s));
     }
+
+    /// <summary>The slot of the eyelids, shut for a moment by the blink every few seconds.</summary>
+    public const string Lids = "lids";
+
+    /// <summary>The attachment of the shut eyelids.</summary>
+    public const string LidsClosed = "lids_closed";
 
     private static IEnumerable<(string Slot, Attachment Attachment)> BodyAttachments(Proportions p, PersonLook look)
     {
         float s = p.S;
-        var sleeve = Shade(look.Shirt, 0.85f);
-        yield return ("armL", Limb("armL", Shade(sleeve, 0.8f), p.Arm, 0.13f * s));
-        yield return ("forearmL", Limb("forearmL", Shade(look.Skin, 0.85f), p.Forearm, 0.11f * s));
-        yield return ("armR", Limb("armR", sleeve, p.Arm, 0.13f * s));
-        yield return ("forearmR", Limb("forearmR", look.Skin, p.Forearm, 0.11f * s));
+        var sleeve = ArtPalette.Darker(look.Shirt, 0.1f);
+        var backSkin = ArtPalette.Darker(look.Skin, 0.1f);
+        yield return ("armL", PersonParts.Limb("armL", ArtPalette.Darker(sleeve, 0.15f), p.Arm, 0.15f * s));
+        yield return ("forearmL", PersonParts.Forearm("forearmL", backSkin, p.Forearm, 0.12f * s));
+        yield return ("armR", PersonParts.Limb("armR", sleeve, p.Arm, 0.15f * s));
+        yield return ("forearmR", PersonParts.Forearm("forearmR", look.Skin, p.Forearm, 0.12f * s));
         foreach (var side in new[] { "L", "R" })
         {
-            var shade = side == "L" ? 0.8f : 1f;
-            yield return ("leg" + side, Limb("leg" + side, Shade(look.Trousers, shade), p.Thigh, 0.17f * s));
-            yield return ("shin" + side, Limb("shin" + side, Shade(look.Trousers, shade), p.Shin, 0.15f * s));
-            yield return ("Foot" + side, ShapeAttachment.Ellipse("Foot" + side, Shade(look.Skin, shade), p.Shin + 0.03f * s, 0.08f * s, 0.05f * s, 0.14f * s));
+            var trousers = side == "L" ? ArtPalette.Darker(look.Trousers, 0.18f) : look.Trousers;
+            yield return ("leg" + side, PersonParts.Limb("leg" + side, trousers, p.Thigh, 0.19f * s));
+            yield return ("shin" + side, PersonParts.Limb("shin" + side, trousers, p.Shin, 0.17f * s));
+            yield return ("Foot" + side, PersonParts.Ellipse("Foot" + side, side == "L" ? backSkin : look.Skin, new Vector2(p.Shin + 0.03f * s, 0.08f * s), 0.055f * s, 0.14f * s, 12));
         }
-        yield return ("body", ShapeAttachment.RoundedRectangle("body", look.Shirt, p.Torso * 0.5f, 0f, p.Torso * 1.05f, 0.48f * s, 0.12f * s));
-        yield return ("initial", new LabelAttachment("initial", look.Initial, 0.22f * s, p.Torso * 0.45f, 0f) { Color = Color.white });
-        yield return ("head", ShapeAttachment.Circle("head", look.Skin, 0f, p.HeadRadius, p.HeadRadius, 24));
-        yield return ("hair", ShapeAttachment.Ellipse("hair", look.Hair, -0.05f * s, p.HeadRadius * 1.55f, p.HeadRadius * 0.95f, p.HeadRadius * 0.5f, 0f, 16));
+        // The body's light falls from above, onto the chest.
+        yield return ("body", PersonParts.Toned("body", look.Shirt,
+            VectorShape.RoundedRectPoints(new Rect(-0.02f * p.Torso, -0.25f * s, p.Torso * 1.06f, 0.5f * s), 0.14f * s, 3), new Vector2(0.04f * s, -0.02f * s)));
+        yield return ("initial", new LabelAttachment("initial", look.Initial, 0.22f * s, p.Torso * 0.42f, 0.02f * s) { Color = Color.white });
+        yield return ("head", PersonParts.Head("head", look.Skin, p.HeadRadius, s));
+        yield return ("hair", PersonParts.Hair("hair", look.Hair, p.HeadRadius, s));
+        yield return (Lids, PersonParts.Lids(LidsClosed, look.Skin, p.HeadRadius, s));
     }
 
-    private static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
+    // Every few seconds, at uneven gaps, the eyes shut for about a tenth of a second; once a double blink.
+    private static readonly (float Start, float Length)[] Blinks = { (1.9f, 0.13f), (4.6f, 0.11f), (4.85f, 0.11f), (7.6f, 0.13f) };
 
-    private static ShapeAttachment Limb(string name, Color colour, float length, float thickness)
+    private const float BlinkCycle = 9.5f;
+
+    private static void AddBlinking(SkeletonData data)
     {
-        return ShapeAttachment.RoundedRectangle(name, colour, length / 2f, 0f, length + thickness * 0.5f, thickness, thickness * 0.45f);
+        var ambient = data.SetAmbient("blink", BlinkCycle);
+        ambient.Attachment(Lids, 0f, null);
+        foreach (var (start, length) in Blinks) ambient.Attachment(Lids, start, LidsClosed).Attachment(Lids, start + length, null);
     }
 
     private static void AddAnimation(SkeletonData data, string animName, Proportions p)
