@@ -135,8 +135,31 @@ public sealed class ShapeAttachment : Attachment
         return new ShapeAttachment(name, verts.ToArray(), tris.ToArray()) { VertexColors = colors.ToArray() };
     }
 
-    /// <summary>Optional colour per vertex (multiplied with <see cref="Attachment.Color"/>); null means one colour.</summary>
-    public Color[]? VertexColors { get; set; }
+    /// <summary>Optional colour per vertex (multiplied with <see cref="Attachment.Color"/>); null means one colour. Set a new array to change them.</summary>
+    public Color[]? VertexColors
+    {
+        get => vertexColors;
+        set
+        {
+            vertexColors = value;
+            vertexColors32 = null;
+        }
+    }
+
+    private Color[]? vertexColors;
+    private Color32[]? vertexColors32;
+
+    /// <summary>The vertex colours as bytes, converted once, for drawing without a tint.</summary>
+    internal Color32[]? VertexColors32
+    {
+        get
+        {
+            if (vertexColors32 != null || vertexColors == null) return vertexColors32;
+            var bytes = new Color32[vertexColors.Length];
+            for (int i = 0; i < bytes.Length; i++) bytes[i] = vertexColors[i];
+            return vertexColors32 = bytes;
+        }
+    }
 
     /// <inheritdoc />
     public override Attachment CopyAs(string newName) =>

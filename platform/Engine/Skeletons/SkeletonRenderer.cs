@@ -215,6 +215,7 @@ internal sealed class SkeletonDrawer
         if (tris.Length == 0) return;
         var verts = shape.Vertices;
         var vc = shape.VertexColors;
+        var vc32 = shape.VertexColors32;
         // Each vertex is placed and coloured once, then copied to every triangle corner that uses it.
         if (posed.Length < verts.Length) posed = new DrawVertex[Math.Max(verts.Length, posed.Length * 2)];
         Color32 c32 = color;
@@ -227,7 +228,7 @@ internal sealed class SkeletonDrawer
             v.y = c * p.x + d * p.y + ty;
             v.u = 0f;
             v.v = 0f;
-            v.color = vc == null || k >= vc.Length ? c32 : untinted ? (Color32)vc[k] : (Color32)(vc[k] * color);
+            v.color = vc == null || k >= vc.Length ? c32 : untinted ? vc32![k] : (Color32)(vc[k] * color);
         }
         var span = list.AddTriangles(tris.Length, null);
         for (int i = 0; i < tris.Length; i++) span[i] = posed[tris[i]];

@@ -69,6 +69,56 @@ public class PersonRigTests : GameFixture
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(Persons))]
+    public void Each_person_blinks_every_few_seconds_and_opens_the_mouth_only_while_talking(PersonType type)
+    {
+        var sa = SkeletonAnimation.NewSkeletonObject(type.ToString(), Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(type))!);
+        sa.Loop = true;
+        sa.AnimationName = nameof(AnimatorState.idle_talk);
+        var lids = sa.Skeleton.FindSlot(PersonRig.Lids)!;
+        var mouth = sa.Skeleton.FindSlot("mouth")!;
+        const float step = 1f / 60f;
+        var blinkStarts = new List<float>();
+        float shut = 0f, longestShut = 0f;
+        bool mouthOpened = false;
+        for (float t = 0f; t < 12f; t += step)
+        {
+            Frame(step);
+            bool closed = lids.AttachmentName == PersonRig.LidsClosed;
+            if (closed && shut == 0f) blinkStarts.Add(t);
+            shut = closed ? shut + step : 0f;
+            longestShut = MathF.Max(longestShut, shut);
+            mouthOpened |= mouth.AttachmentName == "mouth_open";
+        }
+        Assert.True(mouthOpened, "the mouth never opened while talking");
+        Assert.True(blinkStarts.Count >= 3, $"{blinkStarts.Count} blinks in 12 s");
+        Assert.All(blinkStarts.Zip(blinkStarts.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 0.2f, 5f));
+        Assert.InRange(longestShut, 0.05f, 0.25f);
+
+        sa.AnimationName = nameof(AnimatorState.Idle);
+        for (float t = 0f; t < 3f; t += step)
+        {
+            Frame(step);
+            Assert.Equal("mouth_closed", mouth.AttachmentName);
+        }
+    }
+
+    [Fact]
+    public void Persons_side_by_side_do_not_blink_in_step()
+    {
+        var data = Resources.Load<SkeletonData>(PersonRigGenerator.PathOf(PersonType.Pabbo))!;
+        var first = SkeletonAnimation.NewSkeletonObject("Pabbo", data);
+        var second = SkeletonAnimation.NewSkeletonObject("Rufkin", data);
+        bool apart = false;
+        for (int i = 0; i < 600 && !apart; i++)
+        {
+            Frame(1f / 60f);
+            apart = first.Skeleton.FindSlot(PersonRig.Lids)!.AttachmentName != second.Skeleton.FindSlot(PersonRig.Lids)!.AttachmentName;
+        }
+        Assert.True(apart);
+    }
+
     [Fact]
     public void Outfit_slots_start_as_bare_feet_and_the_family_or_red_neckerchief()
     {
@@ -167,11 +217,24 @@ public class PersonRigTests : GameFixture
         var data = PersonRig.Build("shooter", PersonLook.Of(PersonType.Dorrin), new[] { "Idle", "look_out", "shoot" });
         PersonRig.AddPersonSkin(data, "PigSon", PersonLook.Of(PersonType.Rufkin));
         var sa = SkeletonAnimation.NewSkeletonObject("shooter", data);
-        Assert.Equal(PersonLook.Of(PersonType.Dorrin).Shirt, sa.Skeleton.FindSlot("body")!.Attachment!.Color);
+        Assert.Equal(PersonType.Dorrin, ShirtOf(sa.Skeleton.FindSlot("body")!.Attachment!));
         Assert.True(sa.SetSkin("PigSon"));
-        Assert.Equal(PersonLook.Of(PersonType.Rufkin).Shirt, sa.Skeleton.FindSlot("body")!.Attachment!.Color);
+        Assert.Equal(PersonType.Rufkin, ShirtOf(sa.Skeleton.FindSlot("body")!.Attachment!));
         Assert.Equal("R", ((Engine.Skeletons.LabelAttachment)sa.Skeleton.FindSlot("initial")!.Attachment!).Text);
         Assert.True(sa.SetAttachment("WClothes", null));
+    }
+
+    // The person whose shirt colour is nearest to the mean colour of the drawn body's fill (its second half; the outline comes first).
+    private static PersonType ShirtOf(Engine.Skeletons.Attachment body)
+    {
+        var all = ((ShapeAttachment)body).VertexColors!;
+        var colours = all.Skip(all.Length / 2).ToArray();
+        float r = colours.Average(c => c.r), g = colours.Average(c => c.g), b = colours.Average(c => c.b);
+        return Enum.GetValues<PersonType>().MinBy(t =>
+        {
+            var shirt = PersonLook.Of(t).Shirt;
+            return (shirt.r - r) * (shirt.r - r) + (shirt.g - g) * (shirt.g - g) + (shirt.b - b) * (shirt.b - b);
+        });
     }
 
     [Fact]

@@ -67,21 +67,26 @@ public static class ArtShapes
     }
 
     /// <summary>Points around a capsule from a to b with rounded ends, counter-clockwise; each end gets the given number of segments.</summary>
-    public static List<Vector2> CapsulePoints(Vector2 a, Vector2 b, float radius, int segmentsPerEnd)
+    public static List<Vector2> CapsulePoints(Vector2 a, Vector2 b, float radius, int segmentsPerEnd) =>
+        CapsulePoints(a, b, radius, segmentsPerEnd, segmentsPerEnd);
+
+    /// <summary>Points around a capsule from a to b, counter-clockwise, with its own number of segments at each end (fewer where the end is hidden).</summary>
+    public static List<Vector2> CapsulePoints(Vector2 a, Vector2 b, float radius, int segmentsAtA, int segmentsAtB)
     {
         var d = b - a;
         float angle = d.sqrMagnitude < 1e-12f ? 0f : MathF.Atan2(d.y, d.x);
-        var pts = new List<Vector2>(segmentsPerEnd * 2 + 2);
-        for (int i = 0; i <= segmentsPerEnd; i++)
+        var pts = new List<Vector2>(segmentsAtA + segmentsAtB + 2);
+        void End(Vector2 centre, float start, int segments)
         {
-            float t = angle - MathF.PI / 2f + MathF.PI * i / segmentsPerEnd;
-            pts.Add(b + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius);
+            segments = Math.Max(1, segments);
+            for (int i = 0; i <= segments; i++)
+            {
+                float t = start + MathF.PI * i / segments;
+                pts.Add(centre + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius);
+            }
         }
-        for (int i = 0; i <= segmentsPerEnd; i++)
-        {
-            float t = angle + MathF.PI / 2f + MathF.PI * i / segmentsPerEnd;
-            pts.Add(a + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius);
-        }
+        End(b, angle - MathF.PI / 2f, segmentsAtB);
+        End(a, angle + MathF.PI / 2f, segmentsAtA);
         return pts;
     }
 

@@ -6,72 +6,70 @@ namespace Scouts.Characters.Rigs;
 /// <summary>
 /// The drawn parts of a person, in bone space: outlined capsules for limbs, a toned body, a face with large eyes,
 /// eyelids for blinking, a mouth shut and open, hats and a neckerchief that read at a glance. Each part is one
-/// attachment whose outline is drawn first, a shade darker than its fill.
+/// attachment whose outline is drawn first, a shade darker than its fill; tones are corner colours, so a toned
+/// part costs no more corners than a flat one. Corner counts are kept low: nine persons are drawn every frame.
 /// </summary>
 internal static class PersonParts
 {
     /// <summary>The outline width in world units: about two pixels at 720p.</summary>
     public const float Line = 0.028f;
 
-    /// <summary>A closed shape with its outline.</summary>
+    /// <summary>A closed convex shape with its outline.</summary>
     public static ShapeAttachment Outlined(string name, Color fill, IReadOnlyList<Vector2> points) =>
         ShapeAttachment.Combine(name, Edge(points, fill), Fill(fill, points));
 
-    /// <summary>A closed shape with its outline, a dark tone and a lit part shrunk towards the given side.</summary>
-    public static ShapeAttachment Toned(string name, Color fill, IReadOnlyList<Vector2> points, Vector2 towardsLight)
-    {
-        var centre = Vector2.zero;
-        foreach (var p in points) centre += p;
-        centre /= points.Count;
-        var lit = points.Select(p => centre + (p - centre) * 0.84f + towardsLight).ToArray();
-        return ShapeAttachment.Combine(name, Edge(points, fill), Fill(ArtPalette.Darker(fill, 0.14f), points), Fill(ArtPalette.Lighter(fill, 0.06f), lit));
-    }
+    /// <summary>A closed convex shape with its outline, lighter towards the light and darker away from it (a direction in bone space).</summary>
+    public static ShapeAttachment Toned(string name, Color fill, IReadOnlyList<Vector2> points, Vector2 towardsLight) =>
+        ShapeAttachment.Combine(name, Edge(points, fill), Shade(fill, points, towardsLight));
 
-    /// <summary>A limb along its bone from the joint to its length: a capsule with rounded ends and an outline.</summary>
-    public static ShapeAttachment Limb(string name, Color fill, float length, float thickness) =>
-        Outlined(name, fill, ArtShapes.CapsulePoints(Vector2.zero, new Vector2(length, 0f), thickness * 0.5f, 4));
+    /// <summary>
+    /// A limb along its bone from the joint to its length: a capsule with an outline, round where its end shows and
+    /// plain where the body, the next limb or a foot hides it.
+    /// </summary>
+    public static ShapeAttachment Limb(string name, Color fill, float length, float thickness, int jointSegments, int endSegments) =>
+        Outlined(name, fill, ArtShapes.CapsulePoints(Vector2.zero, new Vector2(length, 0f), thickness * 0.5f, jointSegments, endSegments));
 
-    /// <summary>A forearm with its round hand at the end, one outline around both.</summary>
+    /// <summary>A forearm with its round hand at the end.</summary>
     public static ShapeAttachment Forearm(string name, Color skin, float length, float thickness)
     {
-        var arm = ArtShapes.CapsulePoints(Vector2.zero, new Vector2(length, 0f), thickness * 0.5f, 4);
-        var hand = VectorShape.EllipsePoints(new Vector2(length, 0f), thickness * 0.62f, thickness * 0.62f, 12, 0f);
+        var arm = ArtShapes.CapsulePoints(Vector2.zero, new Vector2(length, 0f), thickness * 0.5f, 3, 1);
+        var hand = Round(new Vector2(length, 0f), thickness * 0.62f, thickness * 0.62f, 6);
         return ShapeAttachment.Combine(name, Edge(arm, skin), Edge(hand, skin), Fill(skin, arm), Fill(skin, hand));
     }
 
     /// <summary>An outlined ellipse.</summary>
-    public static ShapeAttachment Ellipse(string name, Color fill, Vector2 centre, float radiusX, float radiusY, int segments = 14) =>
-        Outlined(name, fill, VectorShape.EllipsePoints(centre, radiusX, radiusY, segments, 0f));
+    public static ShapeAttachment Ellipse(string name, Color fill, Vector2 centre, float radiusX, float radiusY, int segments = 6) =>
+        Outlined(name, fill, Round(centre, radiusX, radiusY, segments));
 
-    /// <summary>An outlined rounded rectangle centred at the point (width along x, height along y).</summary>
-    public static ShapeAttachment Box(string name, Color fill, Vector2 centre, float width, float height, float radius) =>
-        Outlined(name, fill, VectorShape.RoundedRectPoints(new Rect(centre.x - width / 2f, centre.y - height / 2f, width, height), radius, 3));
+    /// <summary>Points around a rounded rectangle centred at the point (width along x, height along y), two corners' worth per corner.</summary>
+    public static List<Vector2> RoundedBox(Vector2 centre, float width, float height, float radius) =>
+        VectorShape.RoundedRectPoints(new Rect(centre.x - width / 2f, centre.y - height / 2f, width, height), radius, 2);
 
-    /// <summary>The head: a toned skin circle with an ear, a rosy cheek and a small nose on the side it faces (+x).</summary>
+    /// <summary>The head: a toned skin circle, a rosy cheek and a small nose on the side it faces (+x).</summary>
     public static ShapeAttachment Head(string name, Color skin, float radius, float s)
     {
         var centre = new Vector2(0f, radius);
-        var round = VectorShape.EllipsePoints(centre, radius, radius, 22, 0f);
-        var ear = VectorShape.EllipsePoints(centre + new Vector2(-0.08f * s, -0.02f * s), 0.06f * s, 0.075f * s, 10, 0f);
-        var nose = VectorShape.EllipsePoints(centre + new Vector2(radius * 0.97f, -0.03f * s), 0.045f * s, 0.04f * s, 10, 0f);
-        var cheek = VectorShape.EllipsePoints(centre + new Vector2(0.17f * s, -0.1f * s), 0.05f * s, 0.035f * s, 10, 0f);
-        var lit = round.Select(p => centre + (p - centre) * 0.85f + new Vector2(0.02f * s, 0.03f * s)).ToArray();
-        return ShapeAttachment.Combine(name, Edge(round, skin), Edge(nose, skin), Fill(ArtPalette.Darker(skin, 0.1f), round),
-            Fill(skin, lit), Fill(ArtPalette.Darker(skin, 0.12f), ear), Fill(new Color(1f, 0.55f, 0.5f, 0.55f), cheek), Fill(ArtPalette.Darker(skin, 0.05f), nose));
+        var round = Round(centre, radius, radius, 12);
+        var nose = Round(centre + new Vector2(radius * 0.97f, -0.03f * s), 0.045f * s, 0.04f * s, 6);
+        var cheek = Round(centre + new Vector2(0.17f * s, -0.1f * s), 0.05f * s, 0.035f * s, 5);
+        return ShapeAttachment.Combine(name, Edge(round, skin), Edge(nose, skin), Shade(skin, round, new Vector2(0.4f, 1f)),
+            Fill(new Color(1f, 0.55f, 0.5f, 0.55f), cheek), Fill(ArtPalette.Darker(skin, 0.04f), nose));
     }
 
-    /// <summary>Hair over the back and top of the head, with a lock over the forehead.</summary>
-    public static ShapeAttachment Hair(string name, Color hair, float radius, float s)
+    /// <summary>Hair high on the head, so the eyes stay in the open, falling down the back.</summary>
+    public static ShapeAttachment Hair(string name, Color hair, float radius)
     {
-        // Hair sits high on the forehead so the eyes stay in the open, and falls down the back of the head.
-        var cap = VectorShape.EllipsePoints(new Vector2(-0.1f * radius, radius * 1.62f), radius * 1.0f, radius * 0.5f, 16, 0f);
-        var lock_ = VectorShape.EllipsePoints(new Vector2(0.45f * radius, radius * 1.9f), 0.4f * radius, 0.2f * radius, 10, -20f);
-        var back = VectorShape.EllipsePoints(new Vector2(-0.55f * radius, radius * 1.15f), 0.45f * radius, radius * 0.6f, 12, 0f);
-        return ShapeAttachment.Combine(name, Edge(cap, hair), Edge(back, hair), Edge(lock_, hair), Fill(hair, cap), Fill(hair, back), Fill(hair, lock_));
+        var cap = Round(new Vector2(-0.1f * radius, radius * 1.62f), radius * 1.0f, radius * 0.5f, 8);
+        var back = Round(new Vector2(-0.62f * radius, radius * 1.15f), 0.38f * radius, radius * 0.55f, 6);
+        return ShapeAttachment.Combine(name, Edge(cap, hair), Edge(back, hair), Shade(hair, cap, Vector2.up), Fill(ArtPalette.Darker(hair, 0.08f), back));
     }
 
     /// <summary>Where the two eyes sit on a head of the radius (the far one first).</summary>
     public static Vector2[] EyeCentres(float radius, float s) => new[] { new Vector2(0.05f * s, radius + 0.04f * s), new Vector2(0.19f * s, radius + 0.04f * s) };
+
+    private static float EyeWidth(float s) => 0.058f * s;
+
+    private static float EyeHeight(float s) => 0.075f * s;
 
     /// <summary>Large open eyes: whites with an outline, dark pupils looking forward, and a shine in each.</summary>
     public static ShapeAttachment EyesOpen(string name, float radius, float s)
@@ -79,11 +77,11 @@ internal static class PersonParts
         var parts = new List<ShapeAttachment>();
         foreach (var c in EyeCentres(radius, s))
         {
-            var white = VectorShape.EllipsePoints(c, 0.058f * s, 0.075f * s, 14, 0f);
+            var white = Round(c, EyeWidth(s), EyeHeight(s), 8);
             parts.Add(Edge(white, ArtPalette.Ink, 0.8f));
             parts.Add(Fill(Color.white, white));
-            parts.Add(Fill(ArtPalette.Ink, VectorShape.EllipsePoints(c + new Vector2(0.018f * s, -0.008f * s), 0.036f * s, 0.046f * s, 10, 0f)));
-            parts.Add(Fill(Color.white, VectorShape.EllipsePoints(c + new Vector2(0.03f * s, 0.012f * s), 0.013f * s, 0.013f * s, 6, 0f)));
+            parts.Add(Fill(ArtPalette.Ink, Round(c + new Vector2(0.018f * s, -0.008f * s), 0.036f * s, 0.046f * s, 6)));
+            parts.Add(Fill(Color.white, Round(c + new Vector2(0.03f * s, 0.012f * s), 0.016f * s, 0.016f * s, 3)));
         }
         return ShapeAttachment.Combine(name, parts.ToArray());
     }
@@ -98,7 +96,7 @@ internal static class PersonParts
         var parts = new List<ShapeAttachment>();
         foreach (var c in EyeCentres(radius, s))
         {
-            parts.Add(Fill(ArtPalette.Darker(skin, 0.06f), VectorShape.EllipsePoints(c, 0.058f * s + Line, 0.075f * s + Line, 14, 0f)));
+            parts.Add(Fill(ArtPalette.Darker(skin, 0.06f), Round(c, EyeWidth(s) + Line, EyeHeight(s) + Line, 10)));
             parts.Add(Arc("lashes", c, 0.055f * s, 195f, 345f, 0.02f * s, ArtPalette.Ink));
         }
         return ShapeAttachment.Combine(name, parts.ToArray());
@@ -111,38 +109,37 @@ internal static class PersonParts
     /// <summary>An open mouth: dark inside, a tongue at the bottom, an outline.</summary>
     public static ShapeAttachment MouthOpen(string name, Vector2 centre, float s)
     {
-        var inside = VectorShape.EllipsePoints(centre, 0.05f * s, 0.055f * s, 12, 0f);
-        var tongue = VectorShape.EllipsePoints(centre + new Vector2(0f, -0.028f * s), 0.032f * s, 0.02f * s, 8, 0f);
+        var inside = Round(centre, 0.05f * s, 0.055f * s, 10);
+        var tongue = Round(centre + new Vector2(0f, -0.028f * s), 0.032f * s, 0.02f * s, 6);
         var dark = ArtPalette.Hex(0x6B1F1F);
         return ShapeAttachment.Combine(name, Edge(inside, dark), Fill(dark, inside), Fill(ArtPalette.Hex(0xF07A80), tongue));
     }
 
     /// <summary>A hat's brim: a wide flat ellipse.</summary>
     public static ShapeAttachment Brim(string name, Color felt, float y, float halfWidth, float s) =>
-        Toned(name, felt, VectorShape.EllipsePoints(new Vector2(0.02f * s, y), halfWidth, 0.055f * s, 18, 0f), new Vector2(0f, 0.01f * s));
+        Toned(name, felt, Round(new Vector2(0.02f * s, y), halfWidth, 0.055f * s, 8), Vector2.up);
 
     /// <summary>A hat's crown: a rounded, tapering dome on the brim with a band round its foot.</summary>
     public static ShapeAttachment Crown(string name, Color felt, Color band, float y, float halfWidth, float height, float s)
     {
         var rect = new Rect(-halfWidth, y, halfWidth * 2f, height);
-        var dome = VectorShape.RoundedRectPoints(rect, height * 0.45f, 4).Select(p => new Vector2(p.x * (1f - 0.25f * (p.y - y) / height), p.y)).ToArray();
-        var strip = VectorShape.RoundedRectPoints(new Rect(-halfWidth * 0.98f, y + 0.01f * s, halfWidth * 1.96f, height * 0.28f), 0.01f * s, 1);
-        var lit = dome.Select(p => new Vector2(p.x * 0.8f + 0.02f * s, y + (p.y - y) * 0.85f + height * 0.1f)).ToArray();
-        return ShapeAttachment.Combine(name, Edge(dome, felt), Fill(ArtPalette.Darker(felt, 0.12f), dome), Fill(ArtPalette.Lighter(felt, 0.08f), lit), Fill(band, strip));
+        var dome = VectorShape.RoundedRectPoints(rect, height * 0.45f, 2).Select(p => new Vector2(p.x * (1f - 0.25f * (p.y - y) / height), p.y)).ToArray();
+        var strip = new[] { new Vector2(-halfWidth * 0.98f, y + 0.01f * s), new Vector2(halfWidth * 0.98f, y + 0.01f * s), new Vector2(halfWidth * 0.92f, y + height * 0.3f), new Vector2(-halfWidth * 0.92f, y + height * 0.3f) };
+        return ShapeAttachment.Combine(name, Edge(dome, felt), Shade(felt, dome, new Vector2(0.3f, 1f)), Fill(band, strip));
     }
 
     /// <summary>The neckerchief: a big triangle down the chest with its knot at the throat (torso bone space: x up, -y forward).</summary>
     public static ShapeAttachment Neckerchief(string name, Color cloth, float torso, float s)
     {
         var tri = new[] { new Vector2(torso * 1.0f, 0.2f * s), new Vector2(torso * 1.0f, -0.22f * s), new Vector2(torso * 0.55f, -0.05f * s) };
-        var knot = VectorShape.EllipsePoints(new Vector2(torso * 0.95f, -0.06f * s), 0.055f * s, 0.06f * s, 10, 0f);
-        return ShapeAttachment.Combine(name, Edge(tri, cloth), Fill(cloth, tri), Edge(knot, cloth), Fill(ArtPalette.Darker(cloth, 0.12f), knot));
+        var knot = Round(new Vector2(torso * 0.95f, -0.06f * s), 0.055f * s, 0.06f * s, 6);
+        return ShapeAttachment.Combine(name, Edge(tri, cloth), Fill(cloth, tri), Fill(ArtPalette.Darker(cloth, 0.15f), knot));
     }
 
     /// <summary>A curved stroke: an arc of the circle between two angles (degrees), as short bars.</summary>
     public static ShapeAttachment Arc(string name, Vector2 centre, float radius, float fromDegrees, float toDegrees, float width, Color colour)
     {
-        const int bars = 4;
+        const int bars = 2;
         var parts = new ShapeAttachment[bars];
         for (int i = 0; i < bars; i++)
         {
@@ -150,12 +147,43 @@ internal static class PersonParts
             float a1 = (fromDegrees + (toDegrees - fromDegrees) * (i + 1) / bars) * Mathf.Deg2Rad;
             var p0 = centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius;
             var p1 = centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius;
-            parts[i] = Fill(colour, ArtShapes.CapsulePoints(p0, p1, width * 0.5f, 2));
+            parts[i] = Fill(colour, ArtShapes.CapsulePoints(p0, p1, width * 0.5f, 1));
         }
         return ShapeAttachment.Combine(name, parts);
     }
 
+    private static List<Vector2> Round(Vector2 centre, float radiusX, float radiusY, int segments) => VectorShape.EllipsePoints(centre, radiusX, radiusY, segments, 0f);
+
     private static ShapeAttachment Fill(Color colour, IReadOnlyList<Vector2> points) => ShapeAttachment.Polygon("fill", colour, points.ToArray());
+
+    // The fill's corners shaded from dark (away from the light) to light (towards it).
+    private static ShapeAttachment Shade(Color fill, IReadOnlyList<Vector2> points, Vector2 towardsLight)
+    {
+        var dir = towardsLight.normalized;
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var p in points)
+        {
+            float d = Vector2.Dot(p, dir);
+            min = MathF.Min(min, d);
+            max = MathF.Max(max, d);
+        }
+        var dark = ArtPalette.Darker(fill, 0.16f);
+        var light = ArtPalette.Lighter(fill, 0.14f);
+        var colours = points.Select(p => Color.Lerp(dark, light, max > min ? (Vector2.Dot(p, dir) - min) / (max - min) : 0.5f)).ToArray();
+        return new ShapeAttachment("fill", points.ToArray(), Fan(points.Count)) { VertexColors = colours };
+    }
+
+    private static int[] Fan(int count)
+    {
+        var tris = new int[(count - 2) * 3];
+        for (int i = 0; i < count - 2; i++)
+        {
+            tris[i * 3] = 0;
+            tris[i * 3 + 1] = i + 1;
+            tris[i * 3 + 2] = i + 2;
+        }
+        return tris;
+    }
 
     private static ShapeAttachment Edge(IReadOnlyList<Vector2> points, Color fill, float widthFactor = 1f) =>
         ShapeAttachment.Polygon("edge", ArtPalette.OutlineOf(fill), ArtShapes.Offset(points, Line * widthFactor).ToArray());

@@ -183,8 +183,8 @@ public static class PersonRig
 
         var body = BodyAttachments(p, look).ToDictionary(x => x.Slot, x => x.Attachment);
         Slot("rukzak", "torso", null, PersonParts.Toned("rukzak", ArtPalette.HatGreen,
-            VectorShape.RoundedRectPoints(new Rect(p.Torso * 0.2f, 0.12f * s, p.Torso * 0.65f, 0.3f * s), 0.09f * s, 3), new Vector2(0.02f * s, 0f)));
-        Slot("kovrik", "torso", null, PersonParts.Ellipse("kovrik", ArtPalette.PersonBlue, new Vector2(p.Torso * 0.95f, 0.26f * s), 0.09f * s, 0.28f * s));
+            PersonParts.RoundedBox(new Vector2(p.Torso * 0.52f, 0.27f * s), p.Torso * 0.65f, 0.3f * s, 0.09f * s), Vector2.right));
+        Slot("kovrik", "torso", null, PersonParts.Ellipse("kovrik", ArtPalette.PersonBlue, new Vector2(p.Torso * 0.95f, 0.26f * s), 0.09f * s, 0.28f * s, 12));
         Slot("armL", "armL", "armL", body["armL"]);
         Slot("forearmL", "forearmL", "forearmL", body["forearmL"]);
         foreach (var side in new[] { "L", "R" })
@@ -194,7 +194,7 @@ public static class PersonRig
             Slot("leg" + side, "leg" + side, "leg" + side, body["leg" + side]);
             Slot("shin" + side, "shin" + side, "shin" + side, body["shin" + side]);
             Slot("Foot" + side, "shin" + side, "Foot" + side, body["Foot" + side]);
-            Slot(shoe, "shin" + side, null, PersonParts.Box(shoe, leather, new Vector2(p.Shin + 0.04f * s, 0.1f * s), 0.17f * s, 0.38f * s, 0.08f * s));
+            Slot(shoe, "shin" + side, null, PersonParts.Outlined(shoe, leather, PersonParts.RoundedBox(new Vector2(p.Shin + 0.04f * s, 0.1f * s), 0.17f * s, 0.38f * s, 0.08f * s)));
         }
         Slot("body", "torso", "body", body["body"]);
         Slot("initial", "torso", "initial", body["initial"]);
@@ -215,10 +215,9 @@ public static class PersonRig
         Slot("shlap_pap1", "head", null, PersonParts.Crown("shlap3", ArtPalette.HatGreen, ArtPalette.ButtonRed, brimY, 0.25f * s, 0.3f * s, s));
         Slot("armR", "armR", "armR", body["armR"]);
         Slot("forearmR", "forearmR", "forearmR", body["forearmR"]);
-        Slot("map", "forearmR", null, PersonParts.Outlined("map", ArtPalette.Paper,
-            VectorShape.RoundedRectPoints(new Rect(p.Forearm - 0.1f * s, -0.1f * s, 0.3f * s, 0.4f * s), 0.03f * s, 2)));
-        Slot("WClothes", "torso", null, PersonParts.Box("WClothes", new Color(1f, 1f, 1f, 0.9f), new Vector2(p.Torso * 0.35f, 0f), p.Torso * 0.6f, 0.4f * s, 0.05f * s));
-        Slot("WClothes2", "torso", null, PersonParts.Box("WClothes2", new Color(0.9f, 0.9f, 1f, 0.9f), new Vector2(p.Torso * 0.75f, 0f), p.Torso * 0.3f, 0.42f * s, 0.05f * s));
+        Slot("map", "forearmR", null, PersonParts.Outlined("map", ArtPalette.Paper, PersonParts.RoundedBox(new Vector2(p.Forearm + 0.05f * s, 0.1f * s), 0.3f * s, 0.4f * s, 0.03f * s)));
+        Slot("WClothes", "torso", null, PersonParts.Outlined("WClothes", new Color(1f, 1f, 1f, 0.9f), PersonParts.RoundedBox(new Vector2(p.Torso * 0.35f, 0f), p.Torso * 0.6f, 0.4f * s, 0.05f * s)));
+        Slot("WClothes2", "torso", null, PersonParts.Outlined("WClothes2", new Color(0.9f, 0.9f, 1f, 0.9f), PersonParts.RoundedBox(new Vector2(p.Torso * 0.75f, 0f), p.Torso * 0.3f, 0.42f * s, 0.05f * s)));
     }
 
     /// <summary>The slot of the eyelids, shut for a moment by the blink every few seconds.</summary>
@@ -232,23 +231,23 @@ public static class PersonRig
         float s = p.S;
         var sleeve = ArtPalette.Darker(look.Shirt, 0.1f);
         var backSkin = ArtPalette.Darker(look.Skin, 0.1f);
-        yield return ("armL", PersonParts.Limb("armL", ArtPalette.Darker(sleeve, 0.15f), p.Arm, 0.15f * s));
+        yield return ("armL", PersonParts.Limb("armL", ArtPalette.Darker(sleeve, 0.15f), p.Arm, 0.15f * s, 3, 2));
         yield return ("forearmL", PersonParts.Forearm("forearmL", backSkin, p.Forearm, 0.12f * s));
-        yield return ("armR", PersonParts.Limb("armR", sleeve, p.Arm, 0.15f * s));
+        yield return ("armR", PersonParts.Limb("armR", sleeve, p.Arm, 0.15f * s, 3, 2));
         yield return ("forearmR", PersonParts.Forearm("forearmR", look.Skin, p.Forearm, 0.12f * s));
         foreach (var side in new[] { "L", "R" })
         {
             var trousers = side == "L" ? ArtPalette.Darker(look.Trousers, 0.18f) : look.Trousers;
-            yield return ("leg" + side, PersonParts.Limb("leg" + side, trousers, p.Thigh, 0.19f * s));
-            yield return ("shin" + side, PersonParts.Limb("shin" + side, trousers, p.Shin, 0.17f * s));
-            yield return ("Foot" + side, PersonParts.Ellipse("Foot" + side, side == "L" ? backSkin : look.Skin, new Vector2(p.Shin + 0.03f * s, 0.08f * s), 0.055f * s, 0.14f * s, 12));
+            yield return ("leg" + side, PersonParts.Limb("leg" + side, trousers, p.Thigh, 0.19f * s, 1, 2));
+            yield return ("shin" + side, PersonParts.Limb("shin" + side, trousers, p.Shin, 0.17f * s, 3, 1));
+            yield return ("Foot" + side, PersonParts.Ellipse("Foot" + side, side == "L" ? backSkin : look.Skin, new Vector2(p.Shin + 0.03f * s, 0.08f * s), 0.055f * s, 0.14f * s));
         }
         // The body's light falls from above, onto the chest.
         yield return ("body", PersonParts.Toned("body", look.Shirt,
-            VectorShape.RoundedRectPoints(new Rect(-0.02f * p.Torso, -0.25f * s, p.Torso * 1.06f, 0.5f * s), 0.14f * s, 3), new Vector2(0.04f * s, -0.02f * s)));
+            PersonParts.RoundedBox(new Vector2(p.Torso * 0.51f, 0f), p.Torso * 1.06f, 0.5f * s, 0.14f * s), new Vector2(1f, -0.5f)));
         yield return ("initial", new LabelAttachment("initial", look.Initial, 0.22f * s, p.Torso * 0.42f, 0.02f * s) { Color = Color.white });
         yield return ("head", PersonParts.Head("head", look.Skin, p.HeadRadius, s));
-        yield return ("hair", PersonParts.Hair("hair", look.Hair, p.HeadRadius, s));
+        yield return ("hair", PersonParts.Hair("hair", look.Hair, p.HeadRadius));
         yield return (Lids, PersonParts.Lids(LidsClosed, look.Skin, p.HeadRadius, s));
     }
 
