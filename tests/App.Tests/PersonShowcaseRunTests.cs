@@ -29,7 +29,8 @@ public class PersonShowcaseRunTests : RunFixture
     [Fact]
     public void In_the_persons_showcase_a_tapped_person_answers_while_the_hero_walks_between_the_rows_and_back()
     {
-        var run = Run("wait 1\ntap-object Feltus\nwait 11\nexpect-log the hero walks back\n", "--scene", "PersonsShowcase");
+        // Papa is tapped while the walking hero is still well clear of him, so the tap is his whatever the hero's width.
+        var run = Run("wait 0.5\ntap-object Feltus\nwait 11.5\nexpect-log the hero walks back\n", "--scene", "PersonsShowcase");
 
         Assert.Equal(0, run.Code);
         var story = Story(run);
