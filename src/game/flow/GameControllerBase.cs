@@ -1,6 +1,7 @@
 using Korvel.Audio;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.UI;
+using Scouts.Characters;
 using SceneId = Korvel.Framework.Scenes.Scenes;
 
 namespace Scouts.Flow;
@@ -65,8 +66,14 @@ public class GameControllerBase : Behaviour
         SceneLoader.SwitchToScene(nextScene, -1f);
     }
 
-    /// <summary>Whether this frame's tap cuts the persons' speech short: the primary button went down and the scene allows it.</summary>
-    protected bool IsPhraseSkipTap() => skipPhrasesByTap && Input.GetMouseButtonDown(0);
+    /// <summary>
+    /// For the per-frame step of a scene with skippable speech: when the primary button went down in this frame and
+    /// the scene allows it, the persons who are talking stop, so the story's next step starts at once.
+    /// </summary>
+    protected void SkipPhrasesOnTap(IReadOnlyList<PersonBase> persons)
+    {
+        if (skipPhrasesByTap && Input.GetMouseButtonDown(0)) persons.SkipSpeech();
+    }
 
     /// <summary>Forgets being the current controller when its scene ends.</summary>
     protected override void OnDestroy()
