@@ -55,7 +55,7 @@ public static class Program
         if (!options.Headless)
         {
             // What the host's start needs from the assemblies and the font folders is found while the window opens.
-            _ = EngineHost.Prepare(startupAssemblies);
+            _ = EngineHost.Prepare(startupAssemblies, Korvel.Framework.Settings.KorvelSettings.PrepareReading);
             try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing", Icon = WindowIcon.Pixels(), LibraryMessages = options.Verbose }); }
             catch (DisplayUnavailableException e)
             {

@@ -7,7 +7,9 @@ runs=${1:-5}
 root=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-dotnet publish "$root/app" -c Release -o "$work/game" -v q -nologo >/dev/null
+# Published where the game finds the repository's resources folder above it.
+dotnet publish "$root/app" -c Release -v q -nologo >/dev/null
+game=$(ls -d "$root"/app/bin/Release/net*/*/publish | head -1)
 printf 'wait-scene MainMenu\nquit\n' > "$work/startup.txt"
 mkdir "$work/data"
 
@@ -17,7 +19,7 @@ measure() {
   for ((i = 0; i <= runs; i++)); do
     local start end
     start=$(date +%s%N)
-    "$work/game/Wobbin" "$@" --script "$work/startup.txt" --data-dir "$work/data" >/dev/null 2>&1 \
+    "$game/Wobbin" "$@" --script "$work/startup.txt" --data-dir "$work/data" >/dev/null 2>&1 \
       || { echo "$label: the run failed (exit $?)"; return 1; }
     end=$(date +%s%N)
     ((i == 0)) || times+=("$(( (end - start) / 1000000 ))")

@@ -26,16 +26,17 @@ public class EngineHost : IDisposable
 
     /// <summary>
     /// Starts the start-up work that needs no world on a worker thread: finding the start-up hooks of the engine's
-    /// assemblies and of the given ones, and the system's font. A program calls it before it opens its window, so
-    /// that work overlaps the window's; a host made without it does the same work itself.
+    /// assemblies and of the given ones, the system's font, then the game's own world-free work. A program calls it
+    /// before it opens its window, so that work overlaps the window's; a host made without it does the same work itself.
     /// </summary>
-    public static Task Prepare(IEnumerable<System.Reflection.Assembly> startupAssemblies)
+    public static Task Prepare(IEnumerable<System.Reflection.Assembly> startupAssemblies, Action? gameWork = null)
     {
         var assemblies = StartupHooks.EngineAssemblies().Concat(startupAssemblies).Distinct().ToArray();
         return Task.Run(() =>
         {
             foreach (var assembly in assemblies) StartupHooks.Prepare(assembly);
             FontLocator.FindDefault();
+            gameWork?.Invoke();
         });
     }
 

@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine;
 
@@ -32,6 +34,12 @@ internal static class JsonAssetReader
         AllowTrailingCommas = true,
     };
 
+    // Types never change within a process, so their generated metadata is kept for every world.
+    private static readonly ConcurrentDictionary<Type, JsonTypeInfo> Generated = new();
+
+    /// <summary>Reads records of the metadata's type through it rather than by reflection.</summary>
+    public static void Use(JsonTypeInfo metadata) => Generated[metadata.Type] = metadata;
+
     /// <summary>True for types that a JSON file can be read into.</summary>
     public static bool CanRead(Type type) =>
         type.IsClass && !type.IsAbstract && type != typeof(string) && type != typeof(object)
@@ -43,7 +51,7 @@ internal static class JsonAssetReader
     {
         try
         {
-            var whole = JsonSerializer.Deserialize(text, type, Strict);
+            var whole = Generated.TryGetValue(type, out var metadata) ? JsonSerializer.Deserialize(text, metadata) : JsonSerializer.Deserialize(text, type, Strict);
             if (whole != null) return whole;
         }
         catch (JsonException) { }

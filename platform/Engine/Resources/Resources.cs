@@ -98,6 +98,13 @@ public static class Resources
     /// <summary>Removes everything registered under the path; true when something was there.</summary>
     public static bool Unregister(string path) => Store.RemoveRegistered(Normalize(path ?? string.Empty));
 
+    /// <summary>
+    /// Has JSON data assets of the metadata's type read through source-generated metadata (made with the same rules as
+    /// the reflection reader: fields included, names in any letter case, comments and trailing commas allowed,
+    /// unknown names refused, enums by name), which spares a cold start the reflection reader's warm-up.
+    /// </summary>
+    public static void UseJsonMetadata(System.Text.Json.Serialization.Metadata.JsonTypeInfo metadata) => JsonAssetReader.Use(metadata);
+
     /// <summary>Forgets a loaded asset, so the next Load reads its file again.</summary>
     public static void UnloadAsset(object asset)
     {

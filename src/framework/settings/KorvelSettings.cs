@@ -55,11 +55,15 @@ public static class KorvelSettings
         ? EditorKorvelSettings.settings?.allow_bundles_in_editor == true && settings.asset_bundle_storage_enabled
         : settings.asset_bundle_storage_enabled;
 
+    /// <summary>Makes the settings' reading metadata, which needs no world, so that the first load does not; safe on any thread.</summary>
+    public static void PrepareReading() => _ = SettingsJson.Default.KorvelSettingsData;
+
     /// <summary>Loads (or reloads) the settings asset and hands its start-up switch to <see cref="AwakeStatic"/>.</summary>
     public static void Init()
     {
         // A reload must read the file again, not the copy the resources keep for the run.
         if (loaded != null) Resources.UnloadAsset(loaded);
+        Resources.UseJsonMetadata(SettingsJson.Default.KorvelSettingsData);
         var asset = Resources.Load<KorvelSettingsData>(asset_name);
         if (asset == null)
         {

@@ -129,7 +129,7 @@ public sealed class KorvelSettingsData
     /// Reads the version number also as -1, the form in which people write "all bits set"; other negative numbers
     /// are refused like any unreadable field.
     /// </summary>
-    private sealed class VersionNumberConverter : JsonConverter<uint>
+    internal sealed class VersionNumberConverter : JsonConverter<uint>
     {
         public override uint Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

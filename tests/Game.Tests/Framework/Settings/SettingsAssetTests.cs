@@ -213,3 +213,43 @@ public class SettingsAssetTests : GameFixture
         Assert.Equal("MainMenu", KorvelSettings.settings.first_scene_name);
     }
 }
+
+/// <summary>The settings are read through build-time metadata; what it reads is what the reflection reader reads.</summary>
+public class SettingsJsonTests : GameFixture
+{
+    private static readonly JsonSerializerOptions Reflection = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+    };
+
+    private static string Read(Func<KorvelSettingsData?> read)
+    {
+        try { return JsonSerializer.Serialize(read(), Reflection); }
+        catch (JsonException e) { return "refused: " + e.GetType().Name; }
+    }
+
+    public static TheoryData<string> Texts() => new()
+    {
+        File.ReadAllText(Path.Combine(Resources.RootFolder, "ProjectSettings.json")),
+        "{}",
+        "{ // a comment\n \"FIRST_SCENE_NAME\": \"Intro\", \"transition_duration\": 1.5, }",
+        "{ \"audio_standard_lang\": \"English\", \"available_languages\": [\"German\", \"French\"], \"resized_capture_hotkey\": \"F5\" }",
+        "{ \"custom_global_assets_version\": -1, \"localized_text_path\": { \"prefix\": \"Texts/All\", \"postfix\": \".csv\" } }",
+        "{ \"custom_global_assets_version\": -2 }",
+        "{ \"no_such_field\": true }",
+        "{ \"audio_groups\": [ { \"isMusicLike\": true, \"isSoloGroup\": false, \"volume_multiplier\": 0.25 } ] }",
+        "{ \"transition_duration\": \"slow\" }",
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void Build_time_metadata_reads_every_text_as_reflection_does(string text) =>
+        Assert.Equal(
+            Read(() => JsonSerializer.Deserialize<KorvelSettingsData>(text, Reflection)),
+            Read(() => JsonSerializer.Deserialize(text, SettingsJson.Default.KorvelSettingsData)));
+}
