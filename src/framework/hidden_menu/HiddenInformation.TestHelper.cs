@@ -62,6 +62,9 @@ public partial class HiddenInformation
         /// <summary>Whether the time scale was changed once already.</summary>
         public bool firstChange;
 
+        // White overlay text stays readable over any scene on a dark box; the open log covers the scene beneath.
+        private readonly TextBackdrop infoBackdrop = new(0.55f), scaleBackdrop = new(0.55f), logBackdrop = new(0.8f);
+
         /// <summary>Text of the info label.</summary>
         public string totalSystemInfo = string.Empty;
 
@@ -180,6 +183,7 @@ public partial class HiddenInformation
 
             if (openErrorsLog)
             {
+                logBackdrop.Fill(new Rect(0f, 0f, w, h));
                 scrollPosition = GUI.BeginScrollView(new Rect(5f, 0f, w - 15f, h), scrollPosition, errorContentRect);
                 if (GUI.Button(new Rect(0f, 0f, errorContentRect.width - 20f, errorContentRect.height), string.Empty, GUIStyle.none)) CloseErrorsLog();
                 GUI.Label(errorContentRect, errorContent ?? string.Empty, labelStyle);
@@ -190,13 +194,16 @@ public partial class HiddenInformation
             open = GUI.Toggle(mainBtnRect, open, open ? "Hide" : lastFPS.ToString(CultureInfo.InvariantCulture), btnStyle);
             if (open)
             {
+                infoBackdrop.Draw(systemInfoRect, totalSystemInfo, labelStyle);
                 GUI.Label(systemInfoRect, totalSystemInfo, labelStyle);
                 var slider = new Rect(mainBtnRect.x + 1.1f * mainBtnRect.width, mainBtnRect.y, 3f * mainBtnRect.width, mainBtnRect.height);
                 float shown = Time.timeScale * 2f;
                 float value = GUI.HorizontalSlider(slider, shown, 0f, 6f);
                 if (value != shown) SetTimeScaleFromSlider(value);
                 var label = new Rect(slider.x, slider.y - mainBtnRect.height, slider.width, slider.height);
-                GUI.Label(label, "<b>Scale x" + Time.timeScale.ToString(CultureInfo.InvariantCulture) + "</b>", labelStyle);
+                var scale = "<b>Scale x" + Time.timeScale.ToString(CultureInfo.InvariantCulture) + "</b>";
+                scaleBackdrop.Draw(label, scale, labelStyle);
+                GUI.Label(label, scale, labelStyle);
             }
 
             if (errorsCount > 0)
