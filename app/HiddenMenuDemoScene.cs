@@ -1,5 +1,7 @@
 using Engine;
+using Engine.UI;
 using Korvel.Framework.HiddenMenu;
+using Korvel.Framework.Scenes;
 using Korvel.Framework.Services;
 
 namespace App;
@@ -26,20 +28,35 @@ public static class HiddenMenuDemoScene
     /// <summary>Whether the name is one of these demos.</summary>
     public static bool Handles(string? name) => name is MenuName or GateName or HelperName or HelperLogName;
 
-    /// <summary>Builds the named demo in the active scene.</summary>
+    /// <summary>
+    /// Puts the menu demos in the build list before the start, so the menu's Close and the access window's Cancel
+    /// have a scene to go back to: the camp with its trigger, where six quick taps open the menu again. False for
+    /// other names.
+    /// </summary>
+    public static bool Register(string? name)
+    {
+        if (name is not (MenuName or GateName)) return false;
+        bool first = true;
+        BuildSettings.AddScene(name, _ =>
+        {
+            var title = StandInScene.Build();
+            title.transform.parent!.gameObject.AddComponent<GraphicRaycaster>();
+            ScenePieces.AddEventSystem();
+            title.gameObject.AddComponent<HiddenInformation>();
+            if (first) new GameObject("Opener").AddComponent<Opener>().gate = name == GateName;
+            first = false;
+        });
+        return true;
+    }
+
+    /// <summary>Builds the named overlay demo in the active scene.</summary>
     public static void Build(string name)
     {
         StandInScene.Build();
-        if (name is HelperName or HelperLogName)
-        {
-            var helper = ServiceContainer.AddComponent<HiddenInformation.TestHelper>();
-            Debug.LogError("Demo: the rope texture is missing");
-            Debug.LogException(new InvalidOperationException("Demo: the boiler has no fire"));
-            if (name == HelperLogName) new GameObject("LogOpener").AddComponent<LogOpener>().helper = helper;
-            return;
-        }
-        new GameObject("HiddenTrigger").AddComponent<HiddenInformation>();
-        new GameObject("Opener").AddComponent<Opener>().gate = name == GateName;
+        var helper = ServiceContainer.AddComponent<HiddenInformation.TestHelper>();
+        Debug.LogError("Demo: the rope texture is missing");
+        Debug.LogException(new InvalidOperationException("Demo: the boiler has no fire"));
+        if (name == HelperLogName) new GameObject("LogOpener").AddComponent<LogOpener>().helper = helper;
     }
 
     // Opens the log as its button would, so the demo needs no tap.

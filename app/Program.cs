@@ -98,9 +98,10 @@ public static class Program
             if (options.Mode is { } mode) Scouts.Flow.GameProperties.interactibleMode = mode;
             trace?.Write("mode", ("mode", Scouts.Flow.GameProperties.interactibleMode.ToString().ToLowerInvariant()));
             if (options.Scene == ScriptDemoScenes.Name) ScriptDemoScenes.Register();
+            bool menuDemo = HiddenMenuDemoScene.Register(options.Scene);
             window?.Poll(host);
             host.Start();
-            StartScene(options);
+            if (!menuDemo) StartScene(options);
             trace?.Watch(host);
             int code = 0;
             if (runner != null)

@@ -13,8 +13,8 @@ public static class StandInScene
         protected override void Update() => transform.Rotate(0f, 0f, Speed * Time.deltaTime);
     }
 
-    /// <summary>Builds the stand-in scene in the active scene.</summary>
-    public static void Build()
+    /// <summary>Builds the stand-in scene in the active scene; its title.</summary>
+    public static Text Build()
     {
         SceneBuilding.AddMainCamera(new Color(0.43f, 0.72f, 0.93f, 1f));
 
@@ -70,7 +70,7 @@ public static class StandInScene
 
         var canvasObject = new GameObject("Title canvas");
         canvasObject.AddComponent<Canvas>();
-        ScenePieces.AddTitle(canvasObject.transform, "Wobbin's scout outing", 70f, 14f, 40);
+        return ScenePieces.AddTitle(canvasObject.transform, "Wobbin's scout outing", 70f, 14f, 40);
     }
 
     private static SpriteRenderer Place(string path, Vector2 position, string layer, int order, float scale = 1f) =>

@@ -32,7 +32,30 @@ public static class SystemInfo
     public static int processorCount => Environment.ProcessorCount;
 
     /// <summary>The processor's clock in MHz, 0 when unknown.</summary>
-    public static int processorFrequency => 0;
+    public static int processorFrequency => frequency ??= ReadProcessorFrequency();
+
+    private static int? frequency;
+
+    // Linux tells the highest clock of the first processor, or else the current clock in its processor list.
+    private static int ReadProcessorFrequency()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            const string maxClock = "/sys/devices/system/cpu/cpu0/cpufreq/cpuinfo_max_freq";
+            if (File.Exists(maxClock) && long.TryParse(File.ReadAllText(maxClock).Trim(), out long kilohertz) && kilohertz > 0)
+                return (int)(kilohertz / 1000);
+            foreach (var line in File.ReadLines("/proc/cpuinfo"))
+            {
+                if (!line.StartsWith("cpu MHz", StringComparison.Ordinal)) continue;
+                int colon = line.IndexOf(':');
+                return colon > 0 && double.TryParse(line[(colon + 1)..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double mhz)
+                    ? (int)Math.Round(mhz) : 0;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return 0;
+    }
 
     /// <summary>The memory available to the game in megabytes.</summary>
     public static int systemMemorySize => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));

@@ -161,13 +161,22 @@ public partial class HiddenInformation
             var info = new StringBuilder();
             info.Append(Application.identifier).Append(": <b>").Append(Application.version).Append("</b>\n");
             info.Append(engine.Name).Append(": <b>").Append(engine.Version).Append("</b> Gemlow: <b>").Append(FrameworkVersion).Append("</b>\n");
-            info.Append("Core: ").Append(SystemInfo.processorCount).Append('x').Append(SystemInfo.processorFrequency).Append("hz ")
-                .Append(SystemInfo.operatingSystem).Append(" RAM: ").Append(SystemInfo.systemMemorySize)
-                .Append(" GPU: ").Append(SystemInfo.graphicsMemorySize).Append('\n');
+            info.Append(DeviceFacts(SystemInfo.processorCount, SystemInfo.processorFrequency, SystemInfo.operatingSystem,
+                SystemInfo.systemMemorySize, SystemInfo.graphicsMemorySize)).Append('\n');
             foreach (var extension in extensions)
                 if (extension.type == HiddenMenuExtension.BuildInfo) Call(extension, info);
             if (info.Length > 0 && info[^1] == '\n') info.Length--;
             return info.ToString();
+        }
+
+        /// <summary>The device line: processors (with their clock), system and memory (with graphics memory); a fact the device does not tell (0) is left out.</summary>
+        internal static string DeviceFacts(int processors, int megahertz, string system, int memory, int graphicsMemory)
+        {
+            var facts = new StringBuilder("Core: ").Append(processors);
+            if (megahertz > 0) facts.Append('x').Append(megahertz).Append("hz");
+            facts.Append(' ').Append(system).Append(" RAM: ").Append(memory);
+            if (graphicsMemory > 0) facts.Append(" GPU: ").Append(graphicsMemory);
+            return facts.ToString();
         }
 
         /// <summary>The column of controls at height h; returns its height (70 units per row).</summary>

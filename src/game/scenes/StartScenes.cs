@@ -43,7 +43,8 @@ public static class StartScenes
 
         var canvasObject = PlaceholderScenes.AddCanvas().gameObject;
         canvasObject.name = "Title canvas";
-        ScenePieces.AddTitle(canvasObject.transform, MainMenu, 80f, 40f, 48);
+        // The hidden developer menu's trigger: six quick taps on the title.
+        ScenePieces.AddTitle(canvasObject.transform, MainMenu, 80f, 40f, 48).gameObject.AddComponent<Korvel.Framework.HiddenMenu.HiddenInformation>();
         PlaceholderScenes.AddNextButton((RectTransform)canvasObject.transform, Korvel.Framework.Scenes.Scenes.Intro);
         // The real menu's buttons lead to the map once the story has begun; until then the map has its own button, on the left.
         var map = (RectTransform)PlaceholderScenes.AddNextButton((RectTransform)canvasObject.transform, Korvel.Framework.Scenes.Scenes.Map).transform;

@@ -351,6 +351,16 @@ public class HiddenMenuTests : GameFixture
         Assert.Equal(70f * (1 + rows.Length), ((RectTransform)column).sizeDelta.y);
     }
 
+    [Theory]
+    [InlineData(8, 2400, 2048, "Core: 8x2400hz Linux RAM: 16000 GPU: 2048")]
+    [InlineData(8, 0, 2048, "Core: 8 Linux RAM: 16000 GPU: 2048")]
+    [InlineData(4, 3100, 0, "Core: 4x3100hz Linux RAM: 16000")]
+    [InlineData(2, 0, 0, "Core: 2 Linux RAM: 16000")]
+    public void The_device_line_leaves_out_the_facts_the_device_does_not_tell(int processors, int megahertz, int graphics, string line)
+    {
+        Assert.Equal(line, HiddenWindow.DeviceFacts(processors, megahertz, "Linux", 16000, graphics));
+    }
+
     [Fact]
     public void The_info_text_shows_identity_versions_and_device_then_one_line_per_build_info_item()
     {
@@ -364,7 +374,7 @@ public class HiddenMenuTests : GameFixture
         Assert.Equal(4, lines.Length);
         Assert.Equal("com.example.scouts: <b>" + Application.version + "</b>", lines[0]);
         Assert.Equal("Engine: <b>" + typeof(GameObject).Assembly.GetName().Version + "</b> Gemlow: <b>7.7.0</b>", lines[1]);
-        Assert.Equal($"Core: {SystemInfo.processorCount}x{SystemInfo.processorFrequency}hz {SystemInfo.operatingSystem} RAM: {SystemInfo.systemMemorySize} GPU: {SystemInfo.graphicsMemorySize}", lines[2]);
+        Assert.Equal(HiddenWindow.DeviceFacts(SystemInfo.processorCount, SystemInfo.processorFrequency, SystemInfo.operatingSystem, SystemInfo.systemMemorySize, SystemInfo.graphicsMemorySize), lines[2]);
         Assert.Equal("Rate me: asked 2 times", lines[3]);
         Assert.Equal((new Vector2(0f, 120f), new Vector2(0f, -5f)), (text.rectTransform.sizeDelta, text.rectTransform.anchoredPosition));
         Assert.Equal((TextAnchor.UpperCenter, Color.white, 30), (text.alignment, text.color, text.resizeTextMaxSize));
