@@ -18,13 +18,18 @@ public class LaunchSceneTests : RunFixture
         Assert.DoesNotContain(run.Of("log"), e => e.S("type") is "Error" or "Exception");
     }
 
-    [Fact]
-    public void A_developer_scene_named_in_another_letter_case_starts_under_its_own_name()
+    [Theory]
+    [InlineData("pauseshowcase", "PauseShowcase")]
+    // Its title is a text of the table that the start-up queued for the change it no longer makes.
+    [InlineData("LANGUAGEMENUSHOWCASE", "LanguageMenuShowcase")]
+    public void A_developer_scene_named_in_another_letter_case_starts_under_its_own_name_after_the_services(string asked, string scene)
     {
-        var run = Run("wait 0.5\n", "--scene", "pauseshowcase");
+        var run = Run("wait 0.5\n", "--scene", asked);
 
         Assert.Equal(0, run.Code);
-        Assert.Equal(new[] { "PauseShowcase" }, run.Scenes);
+        Assert.Equal(new[] { "InitScene", scene }, run.Scenes);
+        Assert.DoesNotContain(run.Events, e => e.Kind.StartsWith("transition", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Of("log"), e => e.S("type") is "Error" or "Exception");
     }
 
     [Fact]

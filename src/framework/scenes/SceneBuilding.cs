@@ -35,11 +35,14 @@ public static class SceneBuilding
         return found;
     }
 
-    // Before the first scene loads, so the launched developer scene is the build list's only scene and starts first.
+    // Before the first scene loads. The developer scene follows a black start-up scene, as the game's scenes do, so the
+    // services are up when it wakes; the program then loads it, and the start-up scene hands over to nothing else.
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
     private static void RegisterLaunchedDeveloperScene()
     {
         var asked = Application.GetLaunchOption(SceneFlag);
-        if (asked != null && DeveloperScenes.TryGetValue(asked, out var build)) BuildSettings.AddScene(asked, _ => build());
+        if (asked == null || !DeveloperScenes.TryGetValue(asked, out var build)) return;
+        BuildSettings.AddScene(SceneLoaderBase.zero_scene, _ => AddMainCamera(Color.black));
+        BuildSettings.AddScene(asked, _ => build());
     }
 }

@@ -8,19 +8,30 @@ public partial class SceneLoaderBase
 {
     /// <summary>
     /// Start-up hook: in the start-up scene the screen is filled with black and, at the end of the first frame, the
-    /// change to the settings' first scene begins. A launch that starts in another scene keeps it, and so does one
-    /// that names another scene to start in (the program loads it once the services are up).
+    /// change to the settings' first scene begins. A launch that starts in another scene keeps it. A launch that names
+    /// another scene to start in (the program loads it once the services are up) gets no change either: at the end of
+    /// the first frame the resources the start-up queued for that change load by themselves.
     /// </summary>
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.AfterFirstScene)]
     internal static void StaticAwake()
     {
         AwakeStatic.Done(typeof(SceneLoaderBase));
-        if (GetCurrentSceneName() != zero_scene || LaunchNamesAnotherScene()) return;
+        if (GetCurrentSceneName() != zero_scene) return;
+        if (LaunchNamesAnotherScene())
+        {
+            CoroutineHandler.Start(endOfFrame, LoadLaunchResources, false);
+            return;
+        }
         ScreenFill.Fill(Color.black);
         // The start-up scene is black already and so is the overlay: it starts opaque, so the first change's fade to
         // dark has nothing left to show and ends on its first frame, with the same calls in the same order.
         ServiceFade.SetAlpha(1f);
         CoroutineHandler.Start(endOfFrame, StartFirstScene, false);
+    }
+
+    private static void LoadLaunchResources()
+    {
+        if (LoadResourcesAction() is { } steps) CoroutineHandler.Start(steps);
     }
 
     private static bool LaunchNamesAnotherScene() =>
