@@ -13,8 +13,8 @@ public class GameSceneFrameBenchmark
     private EngineHost host = null!;
     private string dataRoot = null!;
 
-    /// <summary>The scene: a developer scene by its launch name, or the main menu reached from the start as in a plain launch.</summary>
-    [Params("MainMenu", "PersonsShowcase", "CanvasShowcase")]
+    /// <summary>The scene: a developer or game scene by its launch name, or the main menu reached from the start as in a plain launch.</summary>
+    [Params("MainMenu", "PersonsShowcase", "CanvasShowcase", "Map")]
     public string Scene { get; set; } = "MainMenu";
 
     [GlobalSetup]
@@ -28,6 +28,8 @@ public class GameSceneFrameBenchmark
         Debug.WriteToConsole = false;
         Application.DataRoot = dataRoot;
         host.Start();
+        // The map with every level open stays on screen; a fresh one would open its first level after three seconds.
+        if (Scene == "Map") Korvel.Framework.Settings.KorvelSettings.isUnlockedProgress = true;
         if (SceneManager.GetActiveScene().name != Scene && Scene != "MainMenu") SceneManager.LoadScene(Scene);
         for (int i = 0; i < 600 && SceneManager.GetActiveScene().name != Scene; i++) host.Step(1f / 60f);
         if (SceneManager.GetActiveScene().name != Scene) throw new InvalidOperationException($"The scene {Scene} did not start.");
