@@ -33,6 +33,9 @@ public sealed class TraceSystem : WorldSystem
     private readonly List<Sound> sounds = new();
     private readonly List<Shown> views = new();
     private readonly List<Shown> dialogs = new();
+    // Filled again every frame, so watching makes no garbage once the run is steady.
+    private readonly List<AudioSource> sources = new();
+    private readonly List<DialoguePanel> panels = new();
     private float timeScale = 1f;
     private readonly HashSet<string> startedClips = new(StringComparer.Ordinal);
     private TransitionHandler? transition;
@@ -118,11 +121,12 @@ public sealed class TraceSystem : WorldSystem
     private void ObserveSounds(TraceRecorder? recorder)
     {
         foreach (var s in sounds) s.Seen = false;
-        foreach (var source in EngineObject.FindObjectsOfType<AudioSource>())
+        EngineObject.FindObjectsOfType(sources);
+        foreach (var source in sources)
         {
             if (!source.isPlaying) continue;
             var clip = source.clip.IsAlive() ? source.clip!.name : string.Empty;
-            var known = sounds.Find(s => ReferenceEquals(s.Source, source));
+            var known = SoundOf(source);
             int samples = source.timeSamples;
             // A clip started again on the same source shows only as its position going back.
             if (known != null && (known.Clip != clip || known.Looping != source.loop || (!known.Looping && samples < known.Samples)))
@@ -150,6 +154,13 @@ public sealed class TraceSystem : WorldSystem
         }
     }
 
+    private Sound? SoundOf(AudioSource source)
+    {
+        foreach (var s in sounds)
+            if (ReferenceEquals(s.Source, source)) return s;
+        return null;
+    }
+
     private static void Stopped(TraceRecorder? recorder, Sound s) =>
         recorder?.Write(s.Group == "VOICE" ? "voice-stopped" : "sound-stopped", ("group", s.Group), ("clip", s.Clip), ("looping", s.Looping));
 
@@ -169,7 +180,8 @@ public sealed class TraceSystem : WorldSystem
         {
             var view = node.value;
             if (view == null || !node.visible) continue;
-            Mark(recorder, views, view, NameOf(view), "view-shown", ("order", node.order));
+            var name = NameOf(view);
+            if (Mark(views, view, name)) recorder.Write("view-shown", ("name", name), ("order", node.order));
         }
         Unmark(recorder, views, "view-hidden");
     }
@@ -177,24 +189,26 @@ public sealed class TraceSystem : WorldSystem
     private void ObserveDialogs(TraceRecorder recorder)
     {
         foreach (var d in dialogs) d.Seen = false;
-        foreach (var panel in EngineObject.FindObjectsOfType<DialoguePanel>(true))
-            if (panel.isVisible) Mark(recorder, dialogs, panel, panel.gameObject.name, "dialog-shown");
+        EngineObject.FindObjectsOfType(panels, true);
+        foreach (var panel in panels)
+            if (panel.isVisible && Mark(dialogs, panel, panel.gameObject.name)) recorder.Write("dialog-shown", ("name", panel.gameObject.name));
         var box = WarningPanel.Current;
-        if (box.IsAlive() && !box!.disposed)
-            Mark(recorder, dialogs, box, box.gameObject.name, "dialog-shown", ("title", box.tigle_text.IsAlive() ? box.tigle_text!.text : ""));
+        if (box.IsAlive() && !box!.disposed && Mark(dialogs, box, box.gameObject.name))
+            recorder.Write("dialog-shown", ("name", box.gameObject.name), ("title", box.tigle_text.IsAlive() ? box.tigle_text!.text : ""));
         Unmark(recorder, dialogs, "dialog-hidden");
     }
 
-    private static void Mark(TraceRecorder recorder, List<Shown> list, object target, string name, string kind, params (string, object?)[] extra)
+    /// <summary>Notes the target as seen this frame; true when it was not shown the frame before.</summary>
+    private static bool Mark(List<Shown> list, object target, string name)
     {
-        var known = list.Find(x => ReferenceEquals(x.Target, target));
-        if (known == null)
-        {
-            known = new Shown { Target = target, Name = name };
-            list.Add(known);
-            recorder.Write(kind, [("name", name), .. extra]);
-        }
-        known.Seen = true;
+        foreach (var known in list)
+            if (ReferenceEquals(known.Target, target))
+            {
+                known.Seen = true;
+                return false;
+            }
+        list.Add(new Shown { Target = target, Name = name, Seen = true });
+        return true;
     }
 
     private static void Unmark(TraceRecorder recorder, List<Shown> list, string kind)

@@ -99,6 +99,22 @@ public abstract partial class EngineObject
         return result.ToArray();
     }
 
+    /// <summary>Fills the list with every live component of the given type in the loaded scenes, making no garbage.</summary>
+    public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : Component
+    {
+        into.Clear();
+        var world = World.Current;
+        var scenes = world.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++) CollectRoots(scenes[s], into, includeInactive);
+        CollectRoots(world.PersistentScene, into, includeInactive);
+    }
+
+    private static void CollectRoots<T>(Scene scene, List<T> into, bool includeInactive) where T : Component
+    {
+        var roots = scene.Roots;
+        for (int r = 0; r < roots.Count; r++) roots[r].CollectComponentsInChildren(into, includeInactive);
+    }
+
     /// <summary>The first live component of the given type in the loaded scenes, or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component
     {
