@@ -1,41 +1,12 @@
 namespace Korvel_Tutorials;
 
 /// <summary>
-/// One gesture a finger shows: its kind (the primitive's type name), its points in world units (where it taps, or
-/// the path it drags along), the name of the object it points at ("" when none is known), and how long its
-/// movement takes in seconds.
+/// One gesture a finger shows: the finger, the primitive that made it, its kind (the primitive's type name: "Tap",
+/// "DragNDrop" and the like), its points in world units (where it taps, or the path it drags along), the name of
+/// the object it is about ("" when none is known), and the seconds its movement takes (a drag, a hold; 0 for none).
 /// </summary>
-public sealed class HintGesture
+public sealed record HintGesture(Finger Finger, object Source, string Kind, Vector3[] Points, string Target, float Seconds)
 {
-    /// <summary>Made by a primitive when its finger starts showing it.</summary>
-    public HintGesture(Finger finger, object source, string kind, Vector3[] points, string target, float seconds)
-    {
-        Finger = finger;
-        Source = source;
-        Kind = kind;
-        Points = points;
-        Target = target;
-        Seconds = seconds;
-    }
-
-    /// <summary>The finger that shows the gesture.</summary>
-    public Finger Finger { get; }
-
-    /// <summary>The primitive that made it.</summary>
-    public object Source { get; }
-
-    /// <summary>The primitive's type name: "Tap", "DragNDrop" and the like.</summary>
-    public string Kind { get; }
-
-    /// <summary>The gesture's points in world units: one for a tap, the path for a drag.</summary>
-    public Vector3[] Points { get; }
-
-    /// <summary>The name of the object the hint is about, or "".</summary>
-    public string Target { get; }
-
-    /// <summary>Seconds the gesture's movement takes (a drag along its path, a hold), 0 for none.</summary>
-    public float Seconds { get; }
-
     /// <summary>Where the fingertip is now, in world units (a tap that follows a moving object moves with it).</summary>
     public Vector3 FingerPosition => Finger.IsAlive() ? Finger.transform.position : Points[0];
 }
