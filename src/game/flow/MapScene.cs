@@ -90,7 +90,8 @@ public static class MapScene
 
     private static void AddValley(RectTransform canvas)
     {
-        Picture(canvas, "sky", new Rect(0f, 0f, 1280f, 720f));
+        // The sky fills the whole canvas, which grows taller than the valley on a narrower screen.
+        CanvasConstructor.Stretch((RectTransform)Picture(canvas, "sky", new Rect(0f, 0f, 1280f, 720f)).transform);
         Picture(canvas, "hills", new Rect(-60f, 380f, 1400f, 260f));
         Picture(canvas, "forest_far", new Rect(-40f, 420f, 1360f, 170f));
         Picture(canvas, "ground", new Rect(-40f, -40f, 1360f, 520f));
