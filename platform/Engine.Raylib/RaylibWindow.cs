@@ -128,7 +128,11 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
             if (system.FullScreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
             if (!system.FullScreen) RL.SetWindowSize(system.ScreenWidth, system.ScreenHeight);
         }
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        // A key pressed and let go between two frames is only in the library's queue of pressed keys.
+        Array.Clear(tappedKeys);
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            if (k > 0 && k < tappedKeys.Length) tappedKeys[k] = true;
+        if (RL.IsKeyPressed(KeyboardKey.F11) || tappedKeys[(int)KeyboardKey.F11])
         {
             RL.ToggleBorderlessWindowed();
             system.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -183,10 +187,6 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
             }
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel.X != 0f || wheel.Y != 0f) sink(InputEvent.Scrolled(new Vector2(wheel.X, wheel.Y)));
-        // A key pressed and let go between two frames is only in the library's queue of pressed keys.
-        Array.Clear(tappedKeys);
-        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
-            if (k > 0 && k < tappedKeys.Length) tappedKeys[k] = true;
         foreach (var (key, code) in KeyMap.Keys)
         {
             bool pressed = RL.IsKeyPressed(key) || tappedKeys[(int)key];

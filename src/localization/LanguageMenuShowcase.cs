@@ -43,7 +43,15 @@ public static class LanguageMenuShowcase
         }
     }
 
-    /// <summary>Builds the showcase in the active scene; the language service, started after it, fills in the texts.</summary>
+    // The language service starts after the black start-up scene, before this scene is built: a launch into it offers
+    // its languages from the start, so the language it is launched in is loaded, not given up as not offered.
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeFirstScene)]
+    private static void OfferWhenLaunched()
+    {
+        if (Application.GetLaunchOption(SceneBuilding.SceneFlag) == SceneName) KorvelSettings.settings.available_languages = Offered;
+    }
+
+    /// <summary>Builds the showcase in the active scene; the language service fills in the texts.</summary>
     [DeveloperScene(SceneName)]
     public static void Build()
     {

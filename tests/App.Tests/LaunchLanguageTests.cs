@@ -25,4 +25,11 @@ public class LaunchLanguageTests : RunFixture
         Assert.Equal(0, Run("wait 0.2", second == null ? Array.Empty<string>() : new[] { "--lang", second }).Code);
         Assert.Equal(expected, StoredLanguage());
     }
+
+    [Fact]
+    public void The_language_showcase_starts_in_a_language_only_it_offers()
+    {
+        Assert.Equal(0, Run("wait 0.5", "--scene", "LanguageMenuShowcase", "--lang", "Japanese").Code);
+        Assert.Equal(Language.Japanese, StoredLanguage());
+    }
 }
