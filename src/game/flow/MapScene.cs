@@ -32,9 +32,9 @@ public static class MapScene
     // The picture of each level, from the art library.
     private static readonly Dictionary<SceneId, string> Pictures = new()
     {
-        [SceneId.DressScout] = "backpack", [SceneId.WakeUpPabbo] = "sun", [SceneId.WakeUpRufkin] = "log",
+        [SceneId.DressScout] = "backpack", [SceneId.WakeUpPabbo] = "sun", [SceneId.WakeUpRufkin] = "icon_music",
         [SceneId.WakeUpQuenna] = "flower", [SceneId.WakeUpTobrel] = "pine", [SceneId.TiesDistribution] = "pennant",
-        [SceneId.Pairing] = "bush", [SceneId.Crossing] = "river", [SceneId.BerriesEntry] = "berry",
+        [SceneId.Pairing] = "bush", [SceneId.Crossing] = "log", [SceneId.BerriesEntry] = "berry",
         [SceneId.BerriesShooter] = "cake", [SceneId.MushroomsEntry] = "tree", [SceneId.MushroomsGame] = "mushroom",
         [SceneId.TentAssembling] = "tent", [SceneId.BonfireGame] = "bonfire", [SceneId.BoilerGame] = "cauldron",
         [SceneId.TiesDistibution2] = "crate", [SceneId.TimeToSleep] = "cloud", [SceneId.TimeToSleep2] = "star",
