@@ -35,6 +35,9 @@ internal static unsafe class MouseButtonEvents
         pending.Clear();
     }
 
+    /// <summary>Drops the events since the last call (clicks made while the game was paused reach nothing).</summary>
+    public static void Forget() => pending.Clear();
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnButton(nint window, int button, int action, int mods)
     {

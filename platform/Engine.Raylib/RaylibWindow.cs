@@ -158,6 +158,7 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
         {
             RL.BeginDrawing();
             RL.EndDrawing();
+            MouseButtonEvents.Forget();
         }
     }
 
