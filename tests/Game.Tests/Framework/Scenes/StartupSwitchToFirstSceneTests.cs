@@ -70,6 +70,56 @@ public class StartupSwitchToFirstSceneTests : LoaderFixture
         Assert.Equal("A", Active);
     }
 
+    private sealed class Steps(int frames) : LoadableObject("queued at start")
+    {
+        public int run;
+        public override float progress => run / (float)frames;
+        public override System.Collections.IEnumerator GetInstruction()
+        {
+            for (run = 0; run < frames; run++) yield return null;
+        }
+    }
+
+    // The launch options belong to the process, so each test gives the earlier ones back.
+    private static void LaunchedWith(string scene, Action test)
+    {
+        var previous = Application.launchOptions;
+        try
+        {
+            Application.SetLaunchOptions(new Dictionary<string, string> { [SceneBuilding.SceneFlag] = scene });
+            test();
+        }
+        finally { Application.SetLaunchOptions(previous); }
+    }
+
+    [Theory]
+    [InlineData("B")]
+    [InlineData("mainmenu")]
+    public void A_launch_that_names_another_scene_makes_no_change_and_loads_what_the_start_queued_after_the_first_frame(string named) =>
+        LaunchedWith(named, () =>
+        {
+            var queued = new Steps(3).LoadOnZeroScene();
+            SceneLoaderBase.StaticAwake();
+
+            Step();
+            Assert.Equal((0, false), (BlackFillsDrawn(), queued.isDone));
+            Host.RunFor(1f, Dt);
+
+            Assert.True(queued.isDone);
+            Assert.False(SceneLoaderBase.IsLoadingLevel());
+            Assert.Equal(("InitScene", 0f), (Active, Alpha));
+            Assert.False(SceneLoaderBase.IsResourcesAreWaiting());
+        });
+
+    [Fact]
+    public void A_launch_that_names_the_start_up_scene_itself_hands_over_as_usual() =>
+        LaunchedWith("initscene", () =>
+        {
+            SceneLoaderBase.StaticAwake();
+            Step();
+            Assert.Equal("MainMenu", SceneLoaderBase.GetTargetSceneName());
+        });
+
     [Fact]
     public void A_closed_start_up_switch_skips_the_hook()
     {
