@@ -34,6 +34,10 @@ public enum StepKind
     ExpectLog,
     /// <summary>Fails unless an effect or voice clip of a name has started so far.</summary>
     ExpectSound,
+    /// <summary>Waits for the hint finger's gesture and does it.</summary>
+    TapHint,
+    /// <summary>Does what the hint finger shows, again and again, until the scene changes.</summary>
+    FollowHints,
     /// <summary>Ends the run.</summary>
     Quit,
     /// <summary>Pauses the application, as a minimised window does.</summary>
@@ -103,6 +107,8 @@ public sealed class Script
         ["dump"] = "dump FILE",
         ["expect-log"] = "expect-log TEXT",
         ["expect-sound"] = "expect-sound NAME",
+        ["tap-hint"] = "tap-hint [TIMEOUT]",
+        ["follow-hints"] = "follow-hints SECONDS [SCENE]",
         ["quit"] = "quit",
         ["pause-app"] = "pause-app",
         ["resume-app"] = "resume-app",
@@ -208,6 +214,12 @@ public sealed class Script
                 if (names.Count != 1) throw Usage();
                 return Step(StepKind.ExpectSound, textArg: names[0]);
             }
+            case "tap-hint":
+                Count(args, 0, 1);
+                return Step(StepKind.TapHint, new[] { args.Length > 0 ? Seconds(args[0]) : DefaultSceneTimeout });
+            case "follow-hints":
+                Count(args, 1, 2);
+                return Step(StepKind.FollowHints, new[] { Seconds(args[0]) }, args.Length > 1 ? args[1] : "");
             case "key":
                 Count(args, 1, 1);
                 if (int.TryParse(args[0], out _) || !Enum.TryParse<KeyCode>(args[0], true, out var key) || key == KeyCode.None)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Korvel_Tutorials;
 
 namespace App.Scripting;
 
@@ -148,6 +149,14 @@ public sealed class ScriptRunner
             case StepKind.ExpectSound:
                 ExpectSound(step.Text);
                 return true;
+            case StepKind.TapHint:
+                var hint = NextHint(step.Numbers[0], () => false)
+                    ?? throw new StepFailedException($"tap-hint: no hint finger started a gesture within {Script.Show(step.Numbers[0])} s (the active scene is '{SceneManager.GetActiveScene().name}').");
+                DoHint(step, hint);
+                return true;
+            case StepKind.FollowHints:
+                FollowHints(step, step.Numbers[0], step.Text);
+                return true;
             case StepKind.PauseApp:
                 host.SetApplicationPaused(true);
                 trace?.Watch(host);
@@ -208,21 +217,86 @@ public sealed class ScriptRunner
     }
 
     // A press, the moves of a drag of the given seconds (none for a tap) and the release, one event a frame.
-    private void Pointer(ScriptStep step, Vector2 from, Vector2? to, float seconds)
+    private void Pointer(ScriptStep step, Vector2 from, Vector2? to, float seconds) =>
+        Pointer(step, to is { } end ? new[] { from, end } : new[] { from }, seconds);
+
+    // Along a path of screen points the moves keep an even speed, so each stretch takes its share of the seconds.
+    private void Pointer(ScriptStep step, IReadOnlyList<Vector2> path, float seconds)
     {
-        Press(step, from);
-        var end = to ?? from;
-        if (to != null)
+        Press(step, path[0]);
+        if (path.Count > 1)
         {
+            float length = 0f;
+            for (int i = 1; i < path.Count; i++) length += Vector2.Distance(path[i - 1], path[i]);
             int moves = Math.Max(1, (int)Math.Ceiling(Math.Max(0f, seconds) / driver.FrameSeconds - 1e-4));
             for (int i = 1; i <= moves && Running; i++)
             {
-                var point = Vector2.Lerp(from, end, (float)i / moves);
+                var point = i == moves ? path[^1] : PointAlong(path, length * i / moves);
                 InputFrame(step, InputEvent.PointerMoved(point));
                 pointer = point;
             }
         }
-        if (Running) Release(step, end);
+        if (Running) Release(step, path[^1]);
+    }
+
+    private static Vector2 PointAlong(IReadOnlyList<Vector2> path, float along)
+    {
+        for (int i = 1; i < path.Count; i++)
+        {
+            float part = Vector2.Distance(path[i - 1], path[i]);
+            if (along <= part && part > 0f) return Vector2.Lerp(path[i - 1], path[i], along / part);
+            along -= part;
+        }
+        return path[^1];
+    }
+
+    // The gesture a finger shows now, or the next one it starts within the seconds; none when the time is up or the wait is to end.
+    private HintGesture? NextHint(float timeout, Func<bool> stop)
+    {
+        double waited = 0d;
+        while (Running && !stop())
+        {
+            var shown = HintWatch.Shown;
+            if (shown.Count > 0) return shown[0];
+            if (waited >= timeout - 1e-4) return null;
+            waited += Frame();
+        }
+        return null;
+    }
+
+    // What a child would do on seeing the gesture: a drag along its path, or a tap where the fingertip is.
+    private void DoHint(ScriptStep step, HintGesture hint)
+    {
+        var path = HintPoints.Pixels(hint);
+        for (int i = 0; i < path.Length; i++)
+            OnScreen(0, path[i], $"{step.Source.Split(' ')[0]}: the {hint.Kind} hint{(hint.Target.Length > 0 ? $" on '{hint.Target}'" : "")}", false);
+        Pointer(step, path, hint.Seconds);
+        // The scene answers the gesture before the finger is looked at again.
+        if (Running) Frame();
+    }
+
+    // Follows hints until another scene (or the same one loaded anew) is active, and given a scene until that scene
+    // takes input; fails when the time is up.
+    private void FollowHints(ScriptStep step, float seconds, string scene)
+    {
+        var start = SceneManager.GetActiveScene();
+        int followed = 0;
+        bool Done() => !ReferenceEquals(SceneManager.GetActiveScene(), start) && (scene.Length == 0 || TakesInput(scene));
+        double began = Time.realtimeSinceStartupAsDouble;
+        while (Running && !Done())
+        {
+            double left = seconds - (Time.realtimeSinceStartupAsDouble - began);
+            var hint = left > 1e-4 ? NextHint((float)left, Done) : null;
+            if (hint != null)
+            {
+                DoHint(step, hint);
+                followed++;
+                continue;
+            }
+            if (Done() || !Running) break;
+            var goal = scene.Length > 0 ? $"reach the scene '{scene}'" : $"leave the scene '{start.name}'";
+            throw new StepFailedException($"follow-hints: {followed} hint(s) followed without managing to {goal} within {Script.Show(seconds)} s (the active scene is '{SceneManager.GetActiveScene().name}').");
+        }
     }
 
     private void Press(ScriptStep step, Vector2 at)

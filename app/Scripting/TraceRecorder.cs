@@ -121,6 +121,11 @@ public sealed class TraceRecorder : IDisposable
                 foreach (var pair in dict) WriteValue(json, pair.Key, pair.Value);
                 json.WriteEndObject();
                 break;
+            case System.Collections.IEnumerable items:
+                json.WriteStartArray();
+                foreach (var item in items) WriteValue(json, item);
+                json.WriteEndArray();
+                break;
             default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
     }

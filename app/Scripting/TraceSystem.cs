@@ -2,6 +2,7 @@ using Engine;
 using Engine.Audio;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.UI;
+using Korvel_Tutorials;
 
 namespace App.Scripting;
 
@@ -33,6 +34,7 @@ public sealed class TraceSystem : WorldSystem
     private readonly List<Sound> sounds = new();
     private readonly List<Shown> views = new();
     private readonly List<Shown> dialogs = new();
+    private readonly List<Shown> hints = new();
     // Filled again every frame, so watching makes no garbage once the run is steady.
     private readonly List<AudioSource> sources = new();
     private readonly List<DialoguePanel> panels = new();
@@ -76,6 +78,7 @@ public sealed class TraceSystem : WorldSystem
         if (recorder == null) return;
         ObserveViews(recorder);
         ObserveDialogs(recorder);
+        ObserveHints(recorder);
     }
 
     private void ObserveTimeScale(TraceRecorder recorder)
@@ -196,6 +199,25 @@ public sealed class TraceSystem : WorldSystem
         if (box.IsAlive() && !box!.disposed && Mark(dialogs, box, box.gameObject.name))
             recorder.Write("dialog-shown", ("name", box.gameObject.name), ("title", box.tigle_text.IsAlive() ? box.tigle_text!.text : ""));
         Unmark(recorder, dialogs, "dialog-hidden");
+    }
+
+    // A gesture is written when its finger starts it, with its points as the world and the script's screen see them.
+    private void ObserveHints(TraceRecorder recorder)
+    {
+        foreach (var h in hints) h.Seen = false;
+        foreach (var hint in HintWatch.Shown)
+        {
+            if (!Mark(hints, hint, hint.Kind)) continue;
+            var world = hint.Points.Select(p => new[] { p.x, p.y }).ToArray();
+            var screen = hint.Points.Select(p => HintPoints.ToDesign(HintPoints.ToPixels(p))).Select(p => new[] { p.x, p.y }).ToArray();
+            recorder.Write("hint-shown", ("name", hint.Kind), ("target", hint.Target), ("world", world), ("screen", screen));
+        }
+        for (int i = 0; i < hints.Count; i++)
+        {
+            if (hints[i].Seen) continue;
+            recorder.Write("hint-hidden", ("name", hints[i].Name), ("target", ((HintGesture)hints[i].Target).Target));
+            hints.RemoveAt(i--);
+        }
     }
 
     /// <summary>Notes the target as seen this frame; true when it was not shown the frame before.</summary>

@@ -4,13 +4,6 @@ public class ReadmeExampleTests : RunFixture
 {
     private const string Command = "dotnet run --project app -- ";
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wobbin.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("the tests run outside the repository");
-    }
-
     [Fact]
     public void The_script_example_plays_its_script_as_written()
     {

@@ -53,6 +53,14 @@ public abstract class RunFixture : IDisposable
         Debug.WriteToConsole = false;
     }
 
+    /// <summary>The repository's root folder, which holds the solution.</summary>
+    protected static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Wobbin.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the tests run outside the repository");
+    }
+
     /// <summary>Writes the script as "s.txt" and runs it headless with a trace and a fresh data folder, plus the extra flags.</summary>
     protected RunResult Run(string script, params string[] flags)
     {

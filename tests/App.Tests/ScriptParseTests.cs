@@ -13,6 +13,9 @@ public class ScriptParseTests
     [InlineData("release world 1 1", StepKind.Release, true, new[] { 1f, 1f })]
     [InlineData("drag 10 20 300 400 0.5", StepKind.Drag, false, new[] { 10f, 20f, 300f, 400f, 0.5f })]
     [InlineData("swipe world -1 0 1 0", StepKind.Swipe, true, new[] { -1f, 0f, 1f, 0f, Script.DefaultSwipeSeconds })]
+    [InlineData("tap-hint", StepKind.TapHint, false, new[] { Script.DefaultSceneTimeout })]
+    [InlineData("tap-hint 2.5", StepKind.TapHint, false, new[] { 2.5f })]
+    [InlineData("follow-hints 30", StepKind.FollowHints, false, new[] { 30f })]
     public void Steps_read_their_numbers_and_point_space(string line, StepKind kind, bool world, float[] numbers)
     {
         var step = Assert.Single(Script.Parse("s", new[] { "# heading", "", "  " + line + "  " }).Steps);
@@ -74,6 +77,9 @@ public class ScriptParseTests
     [InlineData("drag-object Backpack Tent -2", "'-2' seconds is negative")]
     [InlineData("drag-object \"\" Tent", "the step is written 'drag-object NAME NAME [SECONDS]'")]
     [InlineData("expect-sound", "the step is written 'expect-sound NAME'")]
+    [InlineData("tap-hint 1 2", "the step is written 'tap-hint [TIMEOUT]'")]
+    [InlineData("follow-hints", "the step is written 'follow-hints SECONDS [SCENE]'")]
+    [InlineData("follow-hints -3 Intro", "'-3' seconds is negative")]
     public void Bad_lines_are_refused_with_their_line_number(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => Script.Parse("s", new[] { "wait 0", line }));
