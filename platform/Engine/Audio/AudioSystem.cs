@@ -79,7 +79,8 @@ public sealed class AudioSystem : WorldSystem
         if (output == null && !toldSilent && active.Count > 0)
         {
             toldSilent = true;
-            Debug.Log("Audio ► No audio device: sound is mixed and dropped, timing is unchanged.");
+            // The window's sound output says on the console why it is off; this line is for the log and --verbose.
+            Debug.LogDevelopment("Audio ► No audio device: sound is mixed and dropped, timing is unchanged.");
         }
 
         double seconds = Math.Min(float.IsNaN(realDelta) ? 0d : Math.Max(0f, realDelta), World.Current.Time.maximumDeltaTime);
