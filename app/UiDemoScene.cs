@@ -36,13 +36,13 @@ public static class UiDemoScene
     /// <summary>Builds the demo in the active scene.</summary>
     public static void Build()
     {
-        SceneBuilding.AddMainCamera(new Color(0.36f, 0.62f, 0.84f, 1f));
+        SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
         ScenePieces.AddEventSystem();
         new GameObject("DevLine").AddComponent<DevLine>();
 
         var root = ScenePieces.AddOverlayCanvas();
 
-        var panel = Box("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1100, 600), new Color(1f, 0.97f, 0.9f, 0.95f));
+        var panel = UiLook.Plate(Box("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1100, 600), ArtPalette.Plate));
         Label(panel, "Title", "Toolkit demo — Демонстрация", 40, new Vector2(0, 250), new Vector2(1000, 60), TextAnchor.MiddleCenter, Color.black).gameObject.AddComponent<Outline>().effectColor = new Color(1f, 1f, 1f, 0.8f);
 
         var status = Label(panel, "Status", "Tap a button", 24, new Vector2(-300, 170), new Vector2(400, 40), TextAnchor.MiddleLeft, new Color(0.2f, 0.2f, 0.2f));
@@ -50,17 +50,19 @@ public static class UiDemoScene
         var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.spacing = 10;
         h.padding = new RectOffset(5, 5, 5, 5);
-        foreach (var (name, colour) in new[] { ("Play", new Color(0.45f, 0.78f, 0.45f)), ("Settings", new Color(0.95f, 0.7f, 0.35f)) })
+        foreach (var (name, colour) in new[] { ("Play", ArtPalette.ButtonGreen), ("Settings", ArtPalette.ButtonOrange) })
         {
             var b = Box(name, row, Vector2.zero, Vector2.zero, Vector2.zero, Vector2.zero, colour);
-            var button = b.gameObject.AddComponent<Button>();
-            ScenePieces.AddWidgetLabel(b.rectTransform, "Text", name == "Play" ? "Играть" : "Settings", 26, Color.black);
+            var button = UiLook.Button(b.gameObject.AddComponent<Button>(), colour);
+            UiLook.Outlined(ScenePieces.AddWidgetLabel(b.rectTransform, "Text", name == "Play" ? "Играть" : "Settings", 26, ArtPalette.TextLight));
             string n = name;
             button.onClick.AddListener(() => status.text = $"<b>{n}</b> was tapped");
         }
 
         var toggleBox = Box("Toggle", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-400, 10), new Vector2(220, 50), new Color(0.8f, 0.8f, 0.8f));
+        toggleBox.cornerRadius = 25f;
         var flag = Box("Flag", toggleBox, Vector2.zero, new Vector2(0.5f, 1f), Vector2.zero, Vector2.zero, new Color(150 / 255f, 220 / 255f, 160 / 255f));
+        flag.cornerRadius = 25f;
         ScenePieces.AddWidgetLabel(toggleBox.rectTransform, "Text", "Music on", 22, Color.black);
         var toggle = toggleBox.gameObject.AddComponent<Toggle>();
         toggle.transition = Selectable.Transition.None;
@@ -74,7 +76,9 @@ public static class UiDemoScene
 
         var sliderBox = Box("Slider", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-300, -70), new Vector2(420, 24), new Color(0.55f, 0.55f, 0.6f));
         var fillArea = Rect("Fill Area", sliderBox.rectTransform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero);
-        var fill = Box("Fill", fillArea, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero, new Color(0.3f, 0.55f, 0.95f));
+        sliderBox.cornerRadius = 12f;
+        var fill = Box("Fill", fillArea, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero, ArtPalette.ButtonBlue);
+        fill.cornerRadius = 12f;
         fill.raycastTarget = false;
         var slider = sliderBox.gameObject.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
@@ -83,6 +87,7 @@ public static class UiDemoScene
         slider.value = 0.6f;
 
         var field = Box("InputField", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-300, -190), new Vector2(420, 50), Color.white);
+        field.cornerRadius = 14f;
         var fieldText = Label(field, "Text", "", 24, Vector2.zero, Vector2.zero, TextAnchor.MiddleLeft, Color.black, stretch: true);
         fieldText.rectTransform.offsetMin = new Vector2(10, 0);
         fieldText.supportRichText = false;
@@ -97,6 +102,7 @@ public static class UiDemoScene
 
         var view = Box("RectView", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(250, 150), new Vector2(440, 260), new Color(0.8f, 0.8f, 0.8f, 0.5f));
         view.rectTransform.pivot = new Vector2(0.5f, 1f);
+        view.cornerRadius = 16f;
         view.gameObject.AddComponent<Mask>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;

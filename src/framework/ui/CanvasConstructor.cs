@@ -160,13 +160,12 @@ public class CanvasConstructor
         return text;
     }
 
-    /// <summary>A child "Button" (white, about 69 % opaque) with its label filling it; the action runs on each click.</summary>
+    /// <summary>A child "Button" (white, about 69 % opaque, round-cornered) with its label filling it; the action runs on each click.</summary>
     public static Button AddButton(RectTransform parent, string label, Action click)
     {
         AddObject("Button", parent, out var rectTransform);
-        var image = rectTransform.gameObject.AddComponent<Image>();
-        image.color = new Color32(255, 255, 255, 175);
-        var button = rectTransform.gameObject.AddComponent<Button>();
+        rectTransform.gameObject.AddComponent<Image>();
+        var button = UiLook.Button(rectTransform.gameObject.AddComponent<Button>(), new Color32(255, 255, 255, 175));
         AddText(rectTransform, Vector2.zero, Vector2.one).text = label;
         button.onClick.AddListener(click);
         return button;

@@ -64,10 +64,17 @@ public sealed class WarningPanelTemplate : IAssetGenerator
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
 
         var box = Child(root, "Panel", Vector2.zero, new Vector2(520f, 340f), typeof(Image));
-        box.GetComponent<Image>()!.color = BoxColor;
+        UiLook.Plate(box.GetComponent<Image>()!, BoxColor);
 
-        var title = Label(box, "Title", new Vector2(0f, 132f), new Vector2(480f, 50f), 30);
+        // The title sits on a coloured band, shown and hidden with it.
+        var band = Child(box, "TitleBand", new Vector2(0f, 132f), new Vector2(496f, 58f), typeof(Image)).GetComponent<Image>()!;
+        band.color = ArtPalette.PlateBand;
+        band.cornerRadius = UiLook.PlateCorner - 10f;
+        band.raycastTarget = false;
+        var title = UiLook.Outlined(Label(box, "Title", new Vector2(0f, 132f), new Vector2(480f, 50f), 30));
+        title.color = ArtPalette.TextLight;
         title.fontStyle = FontStyle.Bold;
+        title.gameObject.AddComponent<IndicatorTrack>().track = band.gameObject;
         var message = Label(box, "Message", new Vector2(0f, 62f), new Vector2(480f, 90f), 24);
 
         var picture = Child(box, "Image", new Vector2(0f, -20f), new Vector2(110f, 110f), typeof(Image)).GetComponent<Image>()!;
@@ -75,6 +82,7 @@ public sealed class WarningPanelTemplate : IAssetGenerator
 
         var track = Child(box, "IndicatorTrack", new Vector2(0f, -20f), new Vector2(90f, 90f), typeof(Image)).GetComponent<Image>()!;
         track.color = new Color(0.85f, 0.8f, 0.7f, 1f);
+        track.cornerRadius = 45f;
         track.raycastTarget = false;
         var indicator = Child(box, "Indicator", new Vector2(0f, -20f), new Vector2(90f, 90f), typeof(Image), typeof(IndicatorTrack)).GetComponent<Image>()!;
         indicator.GetComponent<IndicatorTrack>()!.track = track.gameObject;
@@ -89,8 +97,10 @@ public sealed class WarningPanelTemplate : IAssetGenerator
         toggleObject.GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0f);
         var checkBox = Child(toggleObject, "Background", new Vector2(-140f, 0f), new Vector2(34f, 34f), typeof(Image)).GetComponent<Image>()!;
         checkBox.color = Color.white;
+        checkBox.cornerRadius = 8f;
         var checkMark = Child(checkBox.gameObject, "Checkmark", Vector2.zero, new Vector2(22f, 22f), typeof(Image)).GetComponent<Image>()!;
-        checkMark.color = new Color(0.3f, 0.65f, 0.3f, 1f);
+        checkMark.color = ArtPalette.ButtonGreen;
+        checkMark.cornerRadius = 6f;
         checkMark.raycastTarget = false;
         var toggleLabel = Label(toggleObject, "Label", new Vector2(25f, 0f), new Vector2(270f, 40f), 22);
         toggleLabel.alignment = TextAnchor.MiddleLeft;
@@ -99,8 +109,8 @@ public sealed class WarningPanelTemplate : IAssetGenerator
         check.graphic = checkMark;
         check.SetIsOnWithoutNotify(true);
 
-        var cancel = ButtonChild(box, "CancelButton", new Vector2(-120f, -142f), "Cancel", new Color(0.85f, 0.4f, 0.35f, 1f));
-        var accept = ButtonChild(box, "AcceptButton", new Vector2(120f, -142f), "OK", new Color(0.35f, 0.7f, 0.4f, 1f));
+        var cancel = ButtonChild(box, "CancelButton", new Vector2(-120f, -142f), "Cancel", ArtPalette.ButtonRed);
+        var accept = ButtonChild(box, "AcceptButton", new Vector2(120f, -142f), "OK", ArtPalette.ButtonGreen);
 
         var panel = root.GetComponent<WarningPanel>()!;
         panel.animator = animator;
@@ -120,6 +130,7 @@ public sealed class WarningPanelTemplate : IAssetGenerator
             element.SetActive(false);
         indicator.gameObject.SetActive(false);
         track.gameObject.SetActive(false);
+        band.gameObject.SetActive(false);
         return root;
     }
 
@@ -164,11 +175,11 @@ public sealed class WarningPanelTemplate : IAssetGenerator
     private static Button ButtonChild(GameObject parent, string name, Vector2 position, string caption, Color colour)
     {
         var go = Child(parent, name, position, new Vector2(200f, 52f), typeof(Image), typeof(Button));
-        go.GetComponent<Image>()!.color = colour;
         var button = go.GetComponent<Button>()!;
         button.targetGraphic = go.GetComponent<Image>();
-        var label = Label(go, "Text", Vector2.zero, new Vector2(200f, 52f), 24);
-        label.color = Color.white;
+        UiLook.Button(button, colour);
+        var label = UiLook.Outlined(Label(go, "Text", Vector2.zero, new Vector2(200f, 52f), 24));
+        label.color = ArtPalette.TextLight;
         label.text = caption;
         return button;
     }
@@ -227,7 +238,7 @@ public sealed class IndicatorTrack : Behaviour
     /// <summary>The track drawn beneath the indicator.</summary>
     public GameObject? track;
 
-    /// <summary>Shows the track.</summary>
+    /// <summary>Shows the track (or any companion drawn with its object, such as a title's band).</summary>
     protected override void OnEnable()
     {
         if (track.IsAlive()) track!.SetActive(true);

@@ -56,13 +56,15 @@ public static class PlaceholderScenes
         return canvas;
     }
 
-    // A camera in the scene's own calm colour, the same on every run so neighbouring placeholders are told apart, and the titled canvas.
+    // A camera over the drawn view of the scene's place in the story, its details seeded by the name so neighbouring
+    // placeholders are told apart, and the canvas with the name on its plate.
     private static RectTransform AddView(string name)
     {
-        float hue = (uint)StableHash(name) % 360 / 360f;
-        SceneBuilding.AddMainCamera(Color.HSVToRGB(hue, 0.35f, 0.85f));
+        SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
+        var setting = Enum.TryParse<SceneId>(name, out var scene) ? PlaceholderBackdrop.Of(scene) : PlaceholderBackdrop.Setting.Camp;
+        PlaceholderBackdrop.Build(setting, (uint)StableHash(name));
         var canvas = AddCanvas();
-        AddTitle(canvas, name);
+        PlaceholderBackdrop.AddNamePlate(canvas, AddTitle(canvas, name));
         return canvas;
     }
 
@@ -90,17 +92,22 @@ public static class PlaceholderScenes
         return button;
     }
 
-    // The look of the button on: a box at the bottom right named after where it leads, with that name and an arrow.
+    // The look of the button on: a round-cornered button at the bottom right named after where it leads, with that
+    // name in its caption and a drawn arrow at its right end.
     private static GameObject AddNextBox(RectTransform canvas, SceneId next)
     {
-        var go = CanvasConstructor.AddObject("Next " + next, canvas, out var rect);
-        rect.anchorMin = rect.anchorMax = new Vector2(1f, 0f);
+        var face = ScenePieces.AddBox("Next " + next, canvas, new Vector2(1f, 0f), new Vector2(1f, 0f), Vector2.zero, new Vector2(320f, 80f), ArtPalette.ButtonOrange);
+        var rect = face.rectTransform;
         rect.pivot = new Vector2(1f, 0f);
         rect.anchoredPosition = new Vector2(-40f, 40f);
-        rect.sizeDelta = new Vector2(320f, 80f);
-        go.AddComponent<Image>().color = new Color(0.95f, 0.7f, 0.35f, 1f);
-        ScenePieces.AddWidgetLabel(rect, "Text", next + "  >", 30, Color.black);
-        return go;
+        UiLook.Button(face.gameObject.AddComponent<Button>(), ArtPalette.ButtonOrange);
+        var caption = ScenePieces.AddBox("Caption", rect, Vector2.zero, new Vector2(0.78f, 1f), Vector2.zero, Vector2.zero, Color.clear);
+        caption.raycastTarget = false;
+        UiLook.Outlined(ScenePieces.AddWidgetLabel(caption.rectTransform, "Text", next.ToString(), 30, ArtPalette.TextLight));
+        var arrow = UiLook.Glyph(rect, "next", 56f).rectTransform;
+        arrow.anchorMin = arrow.anchorMax = new Vector2(1f, 0.5f);
+        arrow.anchoredPosition = new Vector2(-38f, 0f);
+        return face.gameObject;
     }
 
     private static int StableHash(string text)

@@ -33,18 +33,18 @@ public static class StartScenes
     /// <summary>Builds the start-up scene: a camera that clears to black.</summary>
     public static void BuildInitScene(Scene scene) => SceneBuilding.AddMainCamera(Color.black);
 
-    /// <summary>Builds the placeholder first scene: sky, ground, a tent and the scene's name as a title.</summary>
+    /// <summary>Builds the placeholder first scene: the camp drawn in the morning and the scene's name on its plate.</summary>
     public static void BuildMainMenu(Scene scene)
     {
-        SceneBuilding.AddMainCamera(new Color(0.43f, 0.72f, 0.93f, 1f));
-        ScenePieces.PlaceSprite("Sprites/Background/ground", new Vector2(0f, -3.2f), -99, 1.2f);
-        ScenePieces.PlaceSprite("Sprites/Scenery/tent", new Vector2(0f, -2.6f), 0, 1.4f);
-        ScenePieces.PlaceSprite("Sprites/Scenery/tree_big", new Vector2(-5.5f, -2.4f), 0, 1.5f);
+        SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
+        PlaceholderBackdrop.Build(PlaceholderBackdrop.Setting.Camp, 1u);
 
         var canvasObject = PlaceholderScenes.AddCanvas().gameObject;
         canvasObject.name = "Title canvas";
-        // The hidden developer menu's trigger: six quick taps on the title.
-        ScenePieces.AddTitle(canvasObject.transform, MainMenu, 80f, 40f, 48).gameObject.AddComponent<Korvel.Framework.HiddenMenu.HiddenInformation>();
+        // The hidden developer menu's trigger: six quick taps on the title, which sits on its plate.
+        var title = ScenePieces.AddTitle(canvasObject.transform, MainMenu, 80f, 40f, 48);
+        title.gameObject.AddComponent<Korvel.Framework.HiddenMenu.HiddenInformation>();
+        PlaceholderBackdrop.AddNamePlate((RectTransform)canvasObject.transform, title);
         PlaceholderScenes.AddNextButton((RectTransform)canvasObject.transform, Korvel.Framework.Scenes.Scenes.Intro);
         // The real menu's buttons lead to the map once the story has begun; until then the map has its own button, on the left.
         var map = (RectTransform)PlaceholderScenes.AddNextButton((RectTransform)canvasObject.transform, Korvel.Framework.Scenes.Scenes.Map).transform;

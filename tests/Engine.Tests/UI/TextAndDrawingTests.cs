@@ -139,6 +139,52 @@ public class TextAndDrawingTests : UiFixture
         Assert.Equal((single[2] - single[1]) * spacing, spaced[2] - spaced[1], 2);
     }
 
+    // box height -> lines kept of three; the fallback font's line is 23 units at size 20
+    [Theory]
+    [InlineData(10f, 1)]
+    [InlineData(30f, 1)]
+    [InlineData(50f, 2)]
+    [InlineData(80f, 3)]
+    public void Truncated_text_keeps_the_lines_that_fit_and_always_its_first(float height, int kept)
+    {
+        FontLocator.Override = _ => null;
+        var canvas = MakeCanvas();
+        var text = MakeRect("t", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(400, height)).gameObject.AddComponent<Text>();
+        text.fontSize = 20;
+        text.text = "one\ntwo\nthree";
+        Assert.Equal(new[] { "one", "two", "three" }.Take(kept), text.Layout(out _).Select(l => string.Concat(l.Runs.Select(r => r.Text))));
+    }
+
+    // corner radius asked -> radius drawn (at most half the shorter side)
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(20f, 20f)]
+    [InlineData(80f, 50f)]
+    public void A_rounded_image_cuts_its_corners_by_its_radius_and_stays_inside_its_rectangle(float asked, float drawn)
+    {
+        var canvas = MakeCanvas();
+        var image = MakeImage("plate", canvas.transform, Vector2.zero, new Vector2(200, 100));
+        image.cornerRadius = asked;
+        Host.Step(1f / 60f);
+        var list = Host.World.GetSystem<RenderSystem>().DrawList;
+        var screen = ScreenRect(image.rectTransform);
+        float area = 0f;
+        var v = list.Vertices;
+        foreach (var item in list.Items)
+            if (item.Source is Canvas)
+                foreach (var c in list.CommandsOf(item))
+                    if (c.Kind == DrawCommandKind.Triangles)
+                        for (int i = c.First; i < c.First + c.Count; i += 3)
+                        {
+                            area += MathF.Abs((v[i + 1].x - v[i].x) * (v[i + 2].y - v[i].y) - (v[i + 2].x - v[i].x) * (v[i + 1].y - v[i].y)) / 2f;
+                            for (int k = i; k < i + 3; k++)
+                                Assert.True(v[k].x >= screen.xMin - 0.01f && v[k].x <= screen.xMax + 0.01f && v[k].y >= screen.yMin - 0.01f && v[k].y <= screen.yMax + 0.01f);
+                        }
+        // The corners are polygons inside their arcs, so a little more than the true cut is missing.
+        float rounded = 200f * 100f - (4f - MathF.PI) * drawn * drawn;
+        Assert.InRange(area, rounded - 0.05f * drawn * drawn - 0.5f, rounded + 0.5f);
+    }
+
     [Theory]
     [InlineData(Image.FillMethod.Radial360, 0, 0.25f)]
     [InlineData(Image.FillMethod.Radial360, 2, 0.75f)]

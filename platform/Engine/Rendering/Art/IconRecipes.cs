@@ -40,7 +40,7 @@ internal static class IconRecipes
     /// <summary>Draws the glyph of an icon kind, about 0.6 units across around the origin, with a soft edge.</summary>
     public static void Glyph(VectorShape s, string kind, Color colour, Color edge)
     {
-        const float w = 0.035f;
+        const float w = 0.026f;
         void Part(IReadOnlyList<Vector2> pts)
         {
             s.Polygon(ArtShapes.Offset(pts, w), edge);
@@ -145,8 +145,8 @@ internal static class IconRecipes
         // The arrow is not star-shaped from its centroid, so head and shaft are filled apart.
         var head = new[] { turned[0], turned[1], turned[6] };
         var shaft = new[] { turned[2], turned[3], turned[4], turned[5] };
-        s.Polygon(ArtShapes.Offset(head, 0.035f), edge);
-        s.Polygon(ArtShapes.Offset(shaft, 0.035f), edge);
+        s.Polygon(ArtShapes.Offset(head, 0.026f), edge);
+        s.Polygon(ArtShapes.Offset(shaft, 0.026f), edge);
         s.Polygon(head, colour);
         s.Polygon(shaft, colour);
     }

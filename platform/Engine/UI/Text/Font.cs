@@ -203,6 +203,11 @@ internal static class FontLocator
         {
             if (defaultSearched) return defaultPath;
             defaultSearched = true;
+            foreach (var family in Friendly)
+            {
+                defaultPath = Usable(FindFamily(family));
+                if (defaultPath != null) return defaultPath;
+            }
             defaultPath = Usable(FontConfig("sans-serif:lang=ru")) ?? Scan(null);
             return defaultPath;
         }
@@ -264,6 +269,9 @@ internal static class FontLocator
             return null;
         }
     }
+
+    // The interface's own choice where installed: a friendly rounded face made for early readers.
+    private static readonly string[] Friendly = { "Andika" };
 
     private static readonly string[] Preferred = { "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "Arial.ttf", "arial.ttf", "FreeSans.ttf", "Roboto-Regular.ttf" };
 

@@ -73,6 +73,9 @@ public class Image : MaskableGraphic, ILayoutElement
     /// <summary>Scales the sprite's pixels per unit for slicing.</summary>
     public float pixelsPerUnitMultiplier { get; set; } = 1f;
 
+    /// <summary>Rounds the corners of an image drawn as plain colour by this radius in canvas units (0: square corners); never more than half the shorter side.</summary>
+    public float cornerRadius { get; set; }
+
     /// <summary>Kept for scene data: the whole rectangle takes pointer hits, whatever the sprite's transparency.</summary>
     public float alphaHitTestMinimumThreshold { get; set; }
 
@@ -122,9 +125,37 @@ public class Image : MaskableGraphic, ILayoutElement
                 PaintFilled(p, r, uv, tex);
                 break;
             default:
-                p.Quad(r, color, uv, tex);
+                if (cornerRadius > 0f && tex == null) PaintRounded(p, r, cornerRadius, color);
+                else p.Quad(r, color, uv, tex);
                 break;
         }
+    }
+
+    // Enough corner points that a rounding stays smooth at its size, and no more.
+    private const int MaxCornerSegments = 8;
+
+    /// <summary>A plain rectangle with rounded corners, as one fan.</summary>
+    internal static void PaintRounded(UiPainter p, Rect r, float radius, Color colour)
+    {
+        if (r.width <= 0f || r.height <= 0f) return;
+        radius = MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f);
+        int segments = Math.Clamp((int)(radius / 4f) + 2, 2, MaxCornerSegments);
+        Span<Vector2> pts = stackalloc Vector2[4 * (MaxCornerSegments + 1)];
+        Span<Vector2> uvs = stackalloc Vector2[4 * (MaxCornerSegments + 1)];
+        int n = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float cx = corner is 0 or 1 ? r.xMax - radius : r.xMin + radius;
+            float cy = corner is 1 or 2 ? r.yMax - radius : r.yMin + radius;
+            float start = corner switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+            for (int i = 0; i <= segments; i++)
+            {
+                float a = (start + 90f * i / segments) * Mathf.Deg2Rad;
+                pts[n] = new Vector2(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius);
+                uvs[n++] = Vector2.zero;
+            }
+        }
+        p.Fan(pts[..n], uvs[..n], colour, null);
     }
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, StrongBox<Vector4>> Borders = new();

@@ -204,7 +204,8 @@ public class Text : MaskableGraphic, ILayoutElement
         {
             float h = 0f;
             int keep = 0;
-            while (keep < lines.Count && h + lines[keep].Height <= area.height + 0.01f) h += lines[keep++].Height;
+            // The first line always shows: a box a little shorter than a tall font's line must not hide its label.
+            while (keep < lines.Count && (keep == 0 || h + lines[keep].Height <= area.height + 0.01f)) h += lines[keep++].Height;
             if (keep < lines.Count) lines.RemoveRange(keep, lines.Count - keep);
         }
         return lines;

@@ -30,18 +30,29 @@ public class LabelFitTests : GameFixture
 
     [Theory]
     [MemberData(nameof(GameScenes))]
-    public void The_next_scene_button_of_every_scene_holds_its_name_and_arrow_on_one_line_inside_its_margins(SceneId next)
+    public void The_next_scene_button_of_every_scene_holds_its_name_on_one_line_inside_its_caption_beside_a_drawn_arrow(SceneId next)
     {
         var button = PlaceholderScenes.AddNextButton(PlaceholderScenes.AddCanvas(), next);
         Host.Step(1f / 60f);
 
         var label = button.GetComponentInChildren<Text>()!;
-        Assert.Equal(next + "  >", label.text);
-        AssertFits(label, (RectTransform)button.transform, 30);
+        Assert.Equal(next.ToString(), label.text);
+        var caption = (RectTransform)label.transform.parent!;
+        AssertFits(label, caption, 30);
+        var arrow = button.GetComponentsInChildren<Image>().Single(i => i.name == "Glyph next").rectTransform;
+        Assert.True(Corners(caption)[2].x <= Corners(arrow)[0].x, "the arrow overlaps the caption");
+        Assert.True(Corners(arrow)[2].x <= Corners((RectTransform)button.transform)[2].x, "the arrow sticks out of the button");
+    }
+
+    private static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
     }
 
     [Theory]
-    [InlineData("OK", 200f, 60f, 40, true)]
+    [InlineData("OK", 200f, 90f, 40, true)]
     [InlineData("Clear all the stored data now", 200f, 60f, 40, false)]
     [InlineData("Закрыть", 120f, 40f, 28, false)]
     public void A_widget_label_keeps_its_largest_size_when_it_fits_and_shrinks_onto_one_line_when_not(string text, float w, float h, int size, bool keepsSize)
