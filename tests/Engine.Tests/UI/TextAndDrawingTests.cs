@@ -166,20 +166,10 @@ public class TextAndDrawingTests : UiFixture
         var image = MakeImage("plate", canvas.transform, Vector2.zero, new Vector2(200, 100));
         image.cornerRadius = asked;
         Host.Step(1f / 60f);
-        var list = Host.World.GetSystem<RenderSystem>().DrawList;
         var screen = ScreenRect(image.rectTransform);
-        float area = 0f;
-        var v = list.Vertices;
-        foreach (var item in list.Items)
-            if (item.Source is Canvas)
-                foreach (var c in list.CommandsOf(item))
-                    if (c.Kind == DrawCommandKind.Triangles)
-                        for (int i = c.First; i < c.First + c.Count; i += 3)
-                        {
-                            area += MathF.Abs((v[i + 1].x - v[i].x) * (v[i + 2].y - v[i].y) - (v[i + 2].x - v[i].x) * (v[i + 1].y - v[i].y)) / 2f;
-                            for (int k = i; k < i + 3; k++)
-                                Assert.True(v[k].x >= screen.xMin - 0.01f && v[k].x <= screen.xMax + 0.01f && v[k].y >= screen.yMin - 0.01f && v[k].y <= screen.yMax + 0.01f);
-                        }
+        var corners = CanvasTriangleCorners();
+        Assert.All(corners, p => Assert.True(p.x >= screen.xMin - 0.01f && p.x <= screen.xMax + 0.01f && p.y >= screen.yMin - 0.01f && p.y <= screen.yMax + 0.01f));
+        float area = AreaOf(corners);
         // The corners are polygons inside their arcs, so a little more than the true cut is missing.
         float rounded = 200f * 100f - (4f - MathF.PI) * drawn * drawn;
         Assert.InRange(area, rounded - 0.05f * drawn * drawn - 0.5f, rounded + 0.5f);
@@ -201,16 +191,32 @@ public class TextAndDrawingTests : UiFixture
         image.fillOrigin = origin;
         image.fillAmount = amount;
         Host.Step(1f / 60f);
+        Assert.Equal(200f * 100f * amount, AreaOf(CanvasTriangleCorners()), 0);
+    }
+
+    // The corners of the canvases' triangles in this frame's draw list, three per triangle.
+    private List<Vector2> CanvasTriangleCorners()
+    {
         var list = Host.World.GetSystem<RenderSystem>().DrawList;
-        float area = 0f;
         var v = list.Vertices;
+        var corners = new List<Vector2>();
         foreach (var item in list.Items)
             if (item.Source is Canvas)
                 foreach (var c in list.CommandsOf(item))
                     if (c.Kind == DrawCommandKind.Triangles)
-                        for (int i = c.First; i < c.First + c.Count; i += 3)
-                            area += MathF.Abs((v[i + 1].x - v[i].x) * (v[i + 2].y - v[i].y) - (v[i + 2].x - v[i].x) * (v[i + 1].y - v[i].y)) / 2f;
-        Assert.Equal(200f * 100f * amount, area, 0);
+                        for (int i = c.First; i < c.First + c.Count; i++) corners.Add(new Vector2(v[i].x, v[i].y));
+        return corners;
+    }
+
+    private static float AreaOf(List<Vector2> corners)
+    {
+        float area = 0f;
+        for (int i = 0; i + 2 < corners.Count; i += 3)
+        {
+            Vector2 a = corners[i], b = corners[i + 1], c = corners[i + 2];
+            area += MathF.Abs((b.x - a.x) * (c.y - a.y) - (c.x - a.x) * (b.y - a.y)) / 2f;
+        }
+        return area;
     }
 
     [Fact]
