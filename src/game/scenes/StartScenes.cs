@@ -24,6 +24,7 @@ public static class StartScenes
         BuildSettings.AddScene(SceneLoaderBase.zero_scene, BuildInitScene);
         BuildSettings.AddScene(MainMenu, BuildMainMenu);
         MapScene.Register();
+        IntroScene.Register();
         PlaceholderScenes.Register();
     }
 

@@ -33,7 +33,9 @@ public class StoryWalkTests : RunFixture
 
         var stored = StoredInts();
         Assert.All(StoryChain.Levels, level => Assert.True(stored.TryGetValue(level.ToString(), out var v) && v == 1, level + " is not stored"));
-        Assert.DoesNotContain(stored.Keys, key => key is "Intro" or "Intermediate" or "Intermediate2" or "Final");
+        // The intro is remembered as seen; the other cut-scenes are no levels and store nothing.
+        Assert.Equal(1, stored.GetValueOrDefault("Intro"));
+        Assert.DoesNotContain(stored.Keys, key => key is "Intermediate" or "Intermediate2" or "Final");
     }
 
     // The scenes during whose stay an event that matches happened.

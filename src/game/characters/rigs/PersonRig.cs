@@ -114,10 +114,11 @@ public static class PersonRig
         if (Has(n, "talk", "murmur", "whispers", "whistles")) return Motion.Talk;
         if (Has(n, "swim")) return Motion.Swim;
         if (Has(n, "climb")) return Motion.Climb;
-        if (Has(n, "fall", "lose_balance", "gets_hit", "break_away")) return Motion.Fall;
+        if (Has(n, "fall", "lose_balance", "gets_hit")) return Motion.Fall;
         if (Has(n, "run")) return Motion.Run;
         if (Has(n, "walk", "wade", "step", "moov")) return Motion.Walk;
-        if (Has(n, "jump", "joy")) return Motion.Hop;
+        // Papa breaks away from his armchair with a hop onto his feet.
+        if (Has(n, "jump", "joy", "break_away")) return Motion.Hop;
         if (Has(n, "waving", "signal")) return Motion.Wave;
         if (Has(n, "bow")) return Motion.Bow;
         if (Has(n, "laugh", "gape", "amazement", "fright", "winking")) return Motion.Laugh;
