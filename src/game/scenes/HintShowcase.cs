@@ -21,7 +21,7 @@ public static class HintShowcase
     {
         SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
         Scenery("sky", new Vector3(0f, 0f, 0f), 1f, -100);
-        Scenery("hills", new Vector3(0f, -2f, 0f), 1f, -90);
+        Scenery("hills", new Vector3(0f, -2.3f, 0f), 1f, -90);
         Scenery("ground", new Vector3(0f, -4.05f, 0f), 1f, -80);
         Scenery("pine", new Vector3(-7.3f, -2.3f, 0f), 1.1f, -60);
         Scenery("flower", new Vector3(-2.6f, -3.7f, 0f), 1f, -50);
