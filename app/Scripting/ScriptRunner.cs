@@ -264,13 +264,31 @@ public sealed class ScriptRunner
         return null;
     }
 
-    // What a child would do on seeing the gesture: a drag along its path, or a tap where the fingertip is.
+    /// <summary>The longest a script holds the pointer down for a press-and-hold hint, in seconds.</summary>
+    public const float LongestHold = 1.5f;
+
+    // What a child would do on seeing the gesture: a drag or swipe along its path, two taps for a double tap, a held
+    // press for a press and hold, else a tap where the fingertip is.
     private void DoHint(ScriptStep step, HintGesture hint)
     {
         var path = HintPoints.Pixels(hint);
         for (int i = 0; i < path.Length; i++)
             OnScreen(0, path[i], $"{step.Source.Split(' ')[0]}: the {hint.Kind} hint{(hint.Target.Length > 0 ? $" on '{hint.Target}'" : "")}", false);
-        Pointer(step, path, hint.Seconds);
+        switch (hint.Kind)
+        {
+            case nameof(DoubleTap):
+                Pointer(step, path, 0f);
+                if (Running) Pointer(step, path, 0f);
+                break;
+            case nameof(TapNHold):
+                Press(step, path[0]);
+                RunSeconds(Math.Min(hint.Seconds, LongestHold));
+                if (Running) Release(step, path[0]);
+                break;
+            default:
+                Pointer(step, path, hint.Seconds);
+                break;
+        }
         // The scene answers the gesture before the finger is looked at again.
         if (Running) Frame();
     }

@@ -178,10 +178,21 @@ public abstract class TutorialPrimitiveBase<T> : ITutorialPrimitive where T : Tu
     /// </summary>
     public virtual T SetParent(Transform parent)
     {
-        if (!_isParentAvaliable) return (T)this;
+        if (_isParentAvaliable) Follow(parent);
+        return (T)this;
+    }
+
+    /// <summary>From the next update of the tween on, the finger keeps to the object's world position.</summary>
+    protected void Follow(Transform parent)
+    {
         _parent = parent;
         _onUpdateCallbacks.Add(FollowParent);
-        return (T)this;
+    }
+
+    /// <summary>Makes the finger object a child of the object (for the gestures whose own <c>SetParent</c> does); it stays there.</summary>
+    protected void AdoptFinger(Transform parent)
+    {
+        if (_finger.IsAlive() && parent.IsAlive()) _finger!.transform.SetParent(parent, true);
     }
 
     private void FollowParent()
