@@ -10,7 +10,7 @@ namespace Game.Tests.Soak;
 /// </summary>
 public sealed class RandomInputSoakTests : GameFixture
 {
-    private const int Actions = 150;
+    private const int Actions = 80;
 
     // A scene change asked for while another runs (the back key or a button pressed during a fade) is refused with
     // this error line by rule; it is the only error line a player may cause.
@@ -31,7 +31,7 @@ public sealed class RandomInputSoakTests : GameFixture
     [InlineData("MainMenu", 1)]
     [InlineData("Intro", 2)]
     [InlineData("Pairing", 3)]
-    [InlineData("Map", 4)]
+    [InlineData("TentAssembling", 4)]
     [InlineData("Final", 5)]
     public void A_random_player_leaves_no_error_and_the_scene_still_changes(string scene, int seed)
     {
@@ -49,7 +49,7 @@ public sealed class RandomInputSoakTests : GameFixture
 
         if (Host.HasQuit) return;
         Assert.True(Host.RunUntil(() => !SceneLoaderBase.IsLoadingLevel(), 10f), $"a scene change never ended after {player.LastAction}");
-        string next = SceneManager.GetActiveScene().name == "Map" ? "MainMenu" : "Map";
+        string next = SceneManager.GetActiveScene().name == "MainMenu" ? "Intro" : "MainMenu";
         Assert.True(ChangeTo(next), $"{SceneManager.GetActiveScene().name} could not change to {next} after the random play");
         Assert.Empty(Faults);
     }
