@@ -7,8 +7,14 @@ internal static class ElfSymbols
 {
     private const int SymbolTable = 2;
 
-    /// <summary>The values of the names found; names missing from the table are left out.</summary>
+    /// <summary>The values of the names found; names missing from the table are left out, and a file that is not such an ELF file (or is cut short) gives none.</summary>
     public static Dictionary<string, ulong> Read(ReadOnlySpan<byte> file, params string[] names)
+    {
+        try { return ReadOrThrow(file, names); }
+        catch (ArgumentOutOfRangeException) { return new Dictionary<string, ulong>(); }
+    }
+
+    private static Dictionary<string, ulong> ReadOrThrow(ReadOnlySpan<byte> file, string[] names)
     {
         var found = new Dictionary<string, ulong>();
         if (file.Length < 64 || file[0] != 0x7F || file[1] != (byte)'E' || file[4] != 2 || file[5] != 1) return found;

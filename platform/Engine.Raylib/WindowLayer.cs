@@ -45,7 +45,7 @@ internal static unsafe class WindowLayer
             nint bias = NativeLibrary.GetExport(NativeLibrary.Load(library), "InitWindow") - (nint)initWindow;
             foreach (var (name, value) in symbols) found[name] = bias + (nint)value;
         }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             found.Clear();
         }
