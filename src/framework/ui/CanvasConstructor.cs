@@ -180,12 +180,14 @@ public class CanvasConstructor
         AddObject("Toggle", parent, out var rectTransform);
         var image = rectTransform.gameObject.AddComponent<Image>();
         image.color = new Color(0.8f, 0.8f, 0.8f, 1f);
+        image.cornerRadius = UiLook.ButtonCorner;
         var toggle = rectTransform.gameObject.AddComponent<Toggle>();
         toggle.transition = Selectable.Transition.None;
 
         AddObject("Flag", rectTransform, out var flagRect);
         flagRect.sizeDelta = Vector2.zero;
         var flag = flagRect.gameObject.AddComponent<Image>();
+        flag.cornerRadius = UiLook.ButtonCorner;
         var text = AddText(rectTransform, Vector2.zero, Vector2.one);
 
         var change = new ChangeToggle(flag, text, toggle);
@@ -228,7 +230,7 @@ public class CanvasConstructor
     public static InputField AddInputField(RectTransform parent)
     {
         AddObject("InputField", parent, out var rectTransform);
-        rectTransform.gameObject.AddComponent<Image>();
+        rectTransform.gameObject.AddComponent<Image>().cornerRadius = UiLook.ButtonCorner / 2f;
         var field = rectTransform.gameObject.AddComponent<InputField>();
         var text = AddText(rectTransform, Vector2.zero, Vector2.one);
         text.supportRichText = false;

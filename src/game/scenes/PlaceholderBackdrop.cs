@@ -32,8 +32,9 @@ public static class PlaceholderBackdrop
         var sky = setting switch { Setting.Dusk => "sky_dusk", Setting.Night => "sky_night", _ => "sky" };
         Piece(sky, new Vector3(0f, 0f, 0f), 1f, -100, seed);
         var tint = setting switch { Setting.Night => ArtPalette.Hex(0x3E5A66), Setting.Dusk => ArtPalette.Hex(0x8E9A6A), _ => (Color?)null };
-        Piece("hills", new Vector3(0f, -1.6f, 0f), 1f, -90, seed, tint);
-        if (setting is Setting.Forest or Setting.Camp or Setting.Night) Piece("forest_far", new Vector3(0f, -1.7f, 0f), 1f, -85, seed, tint);
+        // The far land stands a little below the ground's top edge, so no sky shows between them.
+        Piece("hills", new Vector3(0f, -2.25f, 0f), 1f, -90, seed, tint);
+        if (setting is Setting.Forest or Setting.Camp or Setting.Night) Piece("forest_far", new Vector3(0f, -2.3f, 0f), 1f, -85, seed, tint);
         var grass = setting switch { Setting.Night => ArtPalette.Hex(0x3C6B47), Setting.Dusk => ArtPalette.Hex(0x6A9A48), _ => (Color?)null };
         Piece("ground", new Vector3(0f, -3.9f, 0f), 1f, -80, seed, grass);
         foreach (var (recipe, x, y, scale) in Props(setting)) Piece(recipe, new Vector3(x, y, 0f), scale, (int)(-y * 10f), seed + (uint)(x * 7f + 100f));
@@ -50,15 +51,16 @@ public static class PlaceholderBackdrop
         return plate;
     }
 
-    // recipe, x, foot y, size: kept to the middle band so nothing hides under the title plate or the buttons.
+    // recipe, x, foot y, size: kept to the middle band so nothing hides under the title plate or the buttons, and
+    // within 6.3 units of the middle so a 4:3 window shows them whole.
     private static (string Recipe, float X, float Y, float Scale)[] Props(Setting setting) => setting switch
     {
-        Setting.Camp => new[] { ("pine", -7.4f, -1.6f, 0.9f), ("tree", -5.2f, -2.0f, 0.9f), ("tent", 0.5f, -2.2f, 1.15f), ("log", 3.6f, -3.2f, 0.8f), ("bush", 6.2f, -1.9f, 0.9f), ("pennant", -2.4f, -2.0f, 0.8f) },
-        Setting.Meadow => new[] { ("tree", -6.2f, -1.8f, 1f), ("bush", -3.2f, -2.3f, 0.8f), ("flower", -1.2f, -3.2f, 1.2f), ("flower", 0.4f, -3.5f, 1.1f), ("stone", 3.2f, -3.0f, 0.8f), ("pine", 6.6f, -1.7f, 0.9f) },
-        Setting.River => new[] { ("river", 0f, -2.6f, 1.4f), ("stone", -3.4f, -3.3f, 0.7f), ("stone", 2.4f, -3.6f, 0.9f), ("pine", -6.8f, -1.7f, 0.9f), ("bush", 6.4f, -2.0f, 0.8f) },
-        Setting.Forest => new[] { ("pine", -7f, -1.7f, 1f), ("tree", -4.4f, -1.9f, 1f), ("bush", -1.3f, -2.4f, 0.9f), ("mushroom", 1.1f, -3.2f, 0.9f), ("pine", 4.0f, -1.8f, 1.05f), ("mushroom", 2.3f, -3.5f, 0.7f), ("tree", 6.8f, -1.8f, 0.95f) },
-        Setting.Dusk => new[] { ("tent", -4.2f, -2.2f, 1.05f), ("bonfire", 0.2f, -3.0f, 1.1f), ("log", -1.8f, -3.4f, 0.7f), ("cauldron", 2.4f, -3.0f, 0.8f), ("pine", 6.4f, -1.7f, 0.9f) },
-        _ => new[] { ("tent", -3.6f, -2.2f, 1.2f), ("tent", 1.6f, -2.0f, 1f), ("bonfire", 4.8f, -3.1f, 0.8f), ("pine", -7f, -1.7f, 0.9f) },
+        Setting.Camp => new[] { ("pine", -5.7f, -1.7f, 0.85f), ("tree", -3.9f, -2.1f, 0.85f), ("pennant", -1.9f, -2.2f, 0.8f), ("tent", 1.0f, -2.3f, 1.1f), ("log", 3.8f, -3.2f, 0.75f), ("bush", 5.4f, -2.0f, 0.85f) },
+        Setting.Meadow => new[] { ("tree", -5.3f, -1.9f, 0.95f), ("bush", -2.8f, -2.3f, 0.8f), ("flower", -1.0f, -3.2f, 1.2f), ("flower", 0.5f, -3.5f, 1.1f), ("stone", 3.0f, -3.0f, 0.8f), ("pine", 5.5f, -1.8f, 0.9f) },
+        Setting.River => new[] { ("river", 0f, -2.7f, 1.3f), ("stone", -3.2f, -3.4f, 0.7f), ("stone", 2.4f, -3.7f, 0.9f), ("pine", -5.7f, -1.8f, 0.9f), ("bush", 5.5f, -2.1f, 0.8f) },
+        Setting.Forest => new[] { ("pine", -5.8f, -1.8f, 0.95f), ("tree", -3.6f, -2.0f, 0.95f), ("bush", -1.1f, -2.4f, 0.85f), ("mushroom", 1.1f, -3.2f, 0.9f), ("mushroom", 2.3f, -3.5f, 0.7f), ("pine", 3.6f, -1.9f, 1f), ("tree", 5.5f, -2.0f, 0.9f) },
+        Setting.Dusk => new[] { ("tent", -3.8f, -2.3f, 1.05f), ("log", -1.6f, -3.4f, 0.7f), ("bonfire", 0.3f, -3.0f, 1.1f), ("cauldron", 2.5f, -3.0f, 0.8f), ("pine", 5.5f, -1.8f, 0.9f) },
+        _ => new[] { ("pine", -5.7f, -1.8f, 0.9f), ("tent", -3.2f, -2.3f, 1.15f), ("tent", 1.4f, -2.1f, 1f), ("bonfire", 4.4f, -3.1f, 0.8f) },
     };
 
     private static void Piece(string recipe, Vector3 position, float scale, int order, uint seed, Color? colour = null) =>

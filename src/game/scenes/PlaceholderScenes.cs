@@ -103,7 +103,7 @@ public static class PlaceholderScenes
         UiLook.Button(face.gameObject.AddComponent<Button>(), ArtPalette.ButtonOrange);
         var caption = ScenePieces.AddBox("Caption", rect, Vector2.zero, new Vector2(0.78f, 1f), Vector2.zero, Vector2.zero, Color.clear);
         caption.raycastTarget = false;
-        UiLook.Outlined(ScenePieces.AddWidgetLabel(caption.rectTransform, "Text", next.ToString(), 30, ArtPalette.TextLight));
+        UiLook.Outlined(ScenePieces.AddWidgetLabel(caption.rectTransform, "Text", next.ToString(), 34, ArtPalette.TextLight));
         var arrow = UiLook.Glyph(rect, "next", 56f).rectTransform;
         arrow.anchorMin = arrow.anchorMax = new Vector2(1f, 0.5f);
         arrow.anchoredPosition = new Vector2(-38f, 0f);

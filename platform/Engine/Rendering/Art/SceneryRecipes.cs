@@ -96,18 +96,26 @@ internal static class SceneryRecipes
 
     private static void DrawRidge(VectorShape s, List<Vector2> pts, Color fill)
     {
-        // A ridge is not star-shaped, so it is filled as columns under its top line.
+        // A ridge is not star-shaped, so it is filled as columns under its top line; a light band below the
+        // outline gives it its lit side.
         int n = pts.Count - 2;
+        var outline = ArtPalette.OutlineOf(fill);
+        var lit = ArtPalette.Lighter(fill, 0.18f);
         for (int i = 1; i < n; i++)
         {
             var a = pts[i];
             var b = pts[i + 1];
-            var outline = ArtPalette.OutlineOf(fill);
-            s.Line(a, b, ArtShapes.Outline * 1.6f, outline);
             var bottomA = new Vector2(a.x, pts[0].y);
             var bottomB = new Vector2(b.x, pts[0].y);
             s.Triangle(bottomA, a, b, fill);
-            s.Triangle(bottomA, b, bottomB, Color.Lerp(fill, ArtPalette.Darker(fill, 0.1f), 0.5f));
+            s.Triangle(bottomA, b, bottomB, fill);
+        }
+        for (int i = 1; i < n; i++)
+        {
+            var a = pts[i];
+            var b = pts[i + 1];
+            s.Line(a + new Vector2(0f, -0.09f), b + new Vector2(0f, -0.09f), 0.12f, lit);
+            s.Line(a, b, ArtShapes.Outline * 1.6f, outline);
         }
     }
 

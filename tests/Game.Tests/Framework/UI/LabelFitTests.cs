@@ -38,7 +38,7 @@ public class LabelFitTests : GameFixture
         var label = button.GetComponentInChildren<Text>()!;
         Assert.Equal(next.ToString(), label.text);
         var caption = (RectTransform)label.transform.parent!;
-        AssertFits(label, caption, 30);
+        AssertFits(label, caption, 34);
         var arrow = button.GetComponentsInChildren<Image>().Single(i => i.name == "Glyph next").rectTransform;
         Assert.True(Corners(caption)[2].x <= Corners(arrow)[0].x, "the arrow overlaps the caption");
         Assert.True(Corners(arrow)[2].x <= Corners((RectTransform)button.transform)[2].x, "the arrow sticks out of the button");
