@@ -114,7 +114,7 @@ internal static class SceneryRecipes
         {
             var a = pts[i];
             var b = pts[i + 1];
-            s.Line(a + new Vector2(0f, -0.09f), b + new Vector2(0f, -0.09f), 0.12f, lit);
+            s.Line(a + new Vector2(0f, -0.07f), b + new Vector2(0f, -0.07f), 0.08f, lit);
             s.Line(a, b, ArtShapes.Outline * 1.6f, outline);
         }
     }
