@@ -22,6 +22,22 @@ public class HintStepTests : RunFixture
         Assert.Equal(2, run.Of("hint-shown").ElementAt(1).Json.GetProperty("world").GetArrayLength());
     }
 
+    [Fact]
+    public void The_gestures_demo_script_steps_through_all_26_gestures_once_in_order()
+    {
+        var run = RunFile(Path.Combine(RepositoryRoot(), "app", "Scripting", "hint-gestures.txt"), "--scene", "HintGesturesDemo");
+
+        Assert.Equal((0, ""), (run.Code, run.Error));
+        var shown = run.Of("hint-shown").Select(e => e.S("name")).ToArray();
+        Assert.Equal(new[]
+        {
+            "Tap", "Tap", "DoubleTap", "Point", "Point", "Point", "Point", "Swipe", "Swipe", "Swipe", "Swipe", "Circle", "Circle",
+            "Twist", "Twist", "Wipe", "Shake", "TapNHold", "Swipe", "Swipe", "Drag", "DragNDrop", "Drag", "DragNDrop", "DoubleTap", "Tap",
+        }, shown);
+        Assert.Equal("array2.12", run.Of("hint-shown").Last().S("target"));
+        Assert.DoesNotContain(run.Of("log"), e => e.S("type") is "Error" or "Exception");
+    }
+
     [Theory]
     [InlineData("ScriptDemo", "tap-hint 0.5", "s.txt:1: tap-hint: no hint finger started a gesture within 0.5 s (the active scene is 'ScriptDemo').")]
     [InlineData("HintShowcase", "wait-scene HintShowcase\nfollow-hints 1.5", "s.txt:2: follow-hints: 0 hint(s) followed without managing to leave the scene 'HintShowcase' within 1.5 s")]

@@ -1,0 +1,56 @@
+namespace Korvel_Tutorials;
+
+/// <summary>
+/// Shows where the screen is pressed: a small burst of its particle effect at each press of the primary pointer,
+/// while switched on and a main camera exists. Its object survives scene changes.
+/// </summary>
+public class TouchVisualization : Behaviour
+{
+    /// <summary>The marker is on; scene data.</summary>
+    public bool touchVisualization;
+
+    /// <summary>The burst played at a press; scene data.</summary>
+    public ParticleSystem? _touchEffect;
+
+    /// <summary>Keeps its object across scene changes.</summary>
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
+    /// <summary>A press this frame plays the burst where the pointer is, on the plane z = 0.</summary>
+    protected override void Update()
+    {
+        if (!touchVisualization || _touchEffect == null || !Input.GetMouseButtonDown(0)) return;
+        var cam = Camera.main;
+        if (cam == null) return;
+        var at = cam.ScreenToWorldPoint(Input.mousePosition);
+        _touchEffect.transform.position = new Vector3(at.x, at.y, 0f);
+        _touchEffect.Play();
+    }
+
+    /// <summary>The marker as scene data: switched on, with a burst of pale rings that shrink away.</summary>
+    public static TouchVisualization Create()
+    {
+        var marker = new GameObject("TouchVisualization").AddComponent<TouchVisualization>();
+        var effect = new GameObject("TouchEffect").AddComponent<ParticleSystem>();
+        effect.transform.SetParent(marker.transform, false);
+        effect.sprite = Sprite.CreateVector("touch_ring", new VectorShape().Ring(Vector2.zero, 0.5f, 0.12f, new Color(1f, 1f, 1f, 0.85f)));
+        effect.sortingLayerName = FingerTemplate.SortingLayerName;
+        effect.sortingOrder = FingerTemplate.SortingOrder - 1;
+        var main = effect.main;
+        main.loop = false;
+        main.playOnAwake = false;
+        main.duration = 0.3f;
+        main.startLifetime = 0.35f;
+        main.startSpeed = new MinMaxCurve(1.5f, 3f);
+        main.startSize = new MinMaxCurve(0.2f, 0.4f);
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        var emission = effect.emission;
+        emission.rateOverTime = 0f;
+        emission.SetBursts(new[] { new ParticleSystem.Burst(0f, 8) });
+        var size = effect.sizeOverLifetime;
+        size.enabled = true;
+        size.size = MinMaxCurve.Linear(1f, 0f);
+        marker._touchEffect = effect;
+        marker.touchVisualization = true;
+        return marker;
+    }
+}
