@@ -24,6 +24,7 @@ public sealed partial class GameObject : EngineObject
         {
             rootScene = scene;
             scene.Roots.Add(this);
+            World.Current.HierarchyVersion++;
         }
         activeInHierarchy = !IsTemplateRoot && !scene!.Dormant;
         foreach (var type in components) AddComponent(type);
@@ -139,6 +140,7 @@ public sealed partial class GameObject : EngineObject
     {
         component.Attach(this);
         Components.Add(component);
+        World.Current.HierarchyVersion++;
         if (activeInHierarchy) Lifecycle.OnComponentAdded(component);
     }
 
@@ -151,7 +153,11 @@ public sealed partial class GameObject : EngineObject
         return true;
     }
 
-    internal void DetachComponent(Component component) => Components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        Components.Remove(component);
+        World.Current.HierarchyVersion++;
+    }
 
     /// <summary>The first live component of the given type, or null.</summary>
     public T? GetComponent<T>() where T : class
@@ -314,6 +320,7 @@ public sealed partial class GameObject : EngineObject
         rootScene?.Roots.Remove(this);
         rootScene = target;
         target?.Roots.Add(this);
+        World.Current.HierarchyVersion++;
     }
 
     /// <summary>Becomes a root of the given scene after leaving its parent.</summary>
@@ -322,6 +329,7 @@ public sealed partial class GameObject : EngineObject
         rootScene = target;
         target?.Roots.Add(this);
         IsTemplateRoot = target == null;
+        World.Current.HierarchyVersion++;
     }
 
     /// <summary>Stops being a root before being put under a parent.</summary>
@@ -330,6 +338,7 @@ public sealed partial class GameObject : EngineObject
         rootScene?.Roots.Remove(this);
         rootScene = null;
         IsTemplateRoot = false;
+        World.Current.HierarchyVersion++;
     }
 
     internal override void DestroyNow()

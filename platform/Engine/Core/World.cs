@@ -58,9 +58,17 @@ public sealed class World
     /// <summary>The loaded scenes in load order, without the persistent one.</summary>
     public IReadOnlyList<Scene> LoadedScenes => loadedScenes;
 
-    internal void AddLoadedScene(Scene scene) => loadedScenes.Add(scene);
+    internal void AddLoadedScene(Scene scene)
+    {
+        loadedScenes.Add(scene);
+        HierarchyVersion++;
+    }
 
-    internal void RemoveLoadedScene(Scene scene) => loadedScenes.Remove(scene);
+    internal void RemoveLoadedScene(Scene scene)
+    {
+        loadedScenes.Remove(scene);
+        HierarchyVersion++;
+    }
 
     /// <summary>The loaded scenes followed by the persistent scene.</summary>
     internal IEnumerable<Scene> LoadedScenesWithPersistent()

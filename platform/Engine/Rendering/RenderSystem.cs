@@ -14,6 +14,9 @@ public sealed class RenderSystem : WorldSystem
 
     private Entry[] entries = new Entry[256];
     private int entryCount;
+    // The drawing components in hierarchy order, kept while the world's hierarchy is unchanged, so a frame does not
+    // walk every object of a large scene to find the few that draw.
+    private int collectedAtVersion = -1;
     private readonly List<Camera> passCameras = new();
     private readonly HashSet<string> warnedLayers = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedSprites = new(StringComparer.Ordinal);
@@ -65,7 +68,14 @@ public sealed class RenderSystem : WorldSystem
     {
         var list = DrawList;
         list.Clear();
-        Collect();
+        var world = World.Current;
+        if (collectedAtVersion != world.HierarchyVersion)
+        {
+            Array.Clear(entries, 0, entryCount);
+            entryCount = 0;
+            Collect();
+            collectedAtVersion = world.HierarchyVersion;
+        }
         passCameras.Clear();
         passCameras.AddRange(Cameras);
         Camera.SortByDepth(passCameras);
@@ -82,9 +92,6 @@ public sealed class RenderSystem : WorldSystem
         list.BeginPass(null, ScreenWidth, ScreenHeight);
         for (int i = 0; i < entryCount; i++) Submit(list, i);
         list.EndPass();
-        // Entries are not kept past the frame, so destroyed objects are not held.
-        Array.Clear(entries, 0, entryCount);
-        entryCount = 0;
     }
 
     private void Submit(DrawList list, int index)

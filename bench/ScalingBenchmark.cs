@@ -1,0 +1,77 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.EventSystems;
+using Engine.UI;
+
+namespace Bench;
+
+/// <summary>
+/// A whole headless frame of many objects of one kind, at two counts ten times apart, to show how the frame's cost
+/// grows with the count: vector placeholder sprites spread over the view, or buttons with labels on one overlay canvas.
+/// </summary>
+[MemoryDiagnoser]
+public class ScalingBenchmark
+{
+    private EngineHost host = null!;
+
+    /// <summary>How many objects.</summary>
+    [Params(1000, 10000)]
+    public int Count { get; set; }
+
+    /// <summary>Which objects.</summary>
+    [Params("vector sprites", "buttons")]
+    public string Kind { get; set; } = "vector sprites";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new EngineHost();
+        Debug.WriteToConsole = false;
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 0f, -10f);
+        cameraObject.AddComponent<Camera>();
+        var random = new System.Random(7);
+        if (Kind == "vector sprites")
+        {
+            var sprites = new[] { "tree", "bush", "tent", "stone" }.Select(n => PlaceholderSprites.Create(n)!).ToArray();
+            for (int i = 0; i < Count; i++)
+            {
+                var go = new GameObject($"sprite {i}");
+                go.transform.position = new Vector3(random.Next(-80, 80) / 10f, random.Next(-45, 45) / 10f, 0f);
+                var r = go.AddComponent<SpriteRenderer>();
+                r.sprite = sprites[i % sprites.Length];
+                r.sortingOrder = random.Next(-20, 20);
+            }
+        }
+        else
+        {
+            new GameObject("EventSystem", typeof(EventSystem));
+            var canvasGo = new GameObject("Canvas", typeof(RectTransform));
+            canvasGo.AddComponent<Canvas>();
+            canvasGo.AddComponent<GraphicRaycaster>();
+            for (int i = 0; i < Count; i++)
+            {
+                var b = (RectTransform)new GameObject($"Button {i}", typeof(RectTransform)).transform;
+                b.SetParent(canvasGo.transform, false);
+                b.anchoredPosition = new Vector2(random.Next(-600, 600), random.Next(-340, 340));
+                b.sizeDelta = new Vector2(80, 30);
+                b.gameObject.AddComponent<Image>();
+                b.gameObject.AddComponent<Button>();
+                var label = (RectTransform)new GameObject("Text", typeof(RectTransform)).transform;
+                label.SetParent(b, false);
+                label.anchorMin = Vector2.zero;
+                label.anchorMax = Vector2.one;
+                label.sizeDelta = Vector2.zero;
+                label.gameObject.AddComponent<Text>().text = $"Go {i}";
+            }
+            host.Queue(InputEvent.PointerMoved(new Vector2(640, 360)));
+        }
+        host.RunFor(1f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => host.Step(1f / 60f);
+}
