@@ -6,18 +6,18 @@ namespace Bench;
 
 /// <summary>
 /// Headless frames of a story cut-scene as the program plays it: each iteration starts the scene afresh by its
-/// launch name, lets it run 3 s, then measures the next 5 s frame by frame, so the scene never ends mid-measure.
+/// launch name, lets it run 1 s, then measures the next 2 s frame by frame, which even the shortest (the second interlude, about 3.5 s) outlasts.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 8)]
 public class CutSceneFrameBenchmark
 {
-    private const int Frames = 300;
+    private const int Frames = 120;
     private EngineHost host = null!;
     private string dataRoot = null!;
 
     /// <summary>The cut-scene, by its scene name.</summary>
-    [Params("Intro")]
+    [Params("Intro", "Intermediate", "Intermediate2", "Final")]
     public string Scene { get; set; } = "Intro";
 
     [GlobalSetup]
@@ -37,7 +37,7 @@ public class CutSceneFrameBenchmark
         SceneManager.LoadScene(Scene);
         for (int i = 0; i < 600 && SceneManager.GetActiveScene().name != Scene; i++) host.Step(1f / 60f);
         if (SceneManager.GetActiveScene().name != Scene) throw new InvalidOperationException($"The scene {Scene} did not start.");
-        host.RunFor(3f);
+        host.RunFor(1f);
     }
 
     [GlobalCleanup]

@@ -25,6 +25,9 @@ public static class StartScenes
         BuildSettings.AddScene(MainMenu, BuildMainMenu);
         MapScene.Register();
         IntroScene.Register();
+        IntermediateScene.Register();
+        Intermediate2Scene.Register();
+        FinalScene.Register();
         PlaceholderScenes.Register();
     }
 

@@ -22,6 +22,22 @@ public class CutSceneRunTests : RunFixture
         Assert.Equal(1, StoredInts().GetValueOrDefault("Intro"));
     }
 
+    [Theory]
+    [InlineData("Intermediate", "easy", "TiesDistribution", "wb-28 wb-29", "")]
+    [InlineData("Intermediate2", "hard", "RavineGame", "wb-97", "whistling")]
+    [InlineData("Final", "easy", "Map", "gf-1", "salutes")]
+    public void A_short_cut_scene_plays_alone_from_its_launch_to_the_scene_after_it(string scene, string mode, string next, string voices, string effects)
+    {
+        var run = Run(StoryWalk.Fragment(Enum.Parse<SceneId>(scene), Enum.Parse<SceneId>(next)), "--scene", scene, "--mode", mode);
+
+        Assert.True(run.Code == 0, run.Error);
+        Assert.Equal(new[] { "InitScene", scene, next }, run.Scenes);
+        var stay = Stay(run, scene);
+        Assert.Equal(voices, string.Join(" ", stay.Where(e => e.Kind == "voice-started").Select(e => e.S("clip"))));
+        Assert.Equal(effects, string.Join(" ", stay.Where(e => e.Kind == "sound-started" && e.S("group") == "FX" && e.S("clip") is not ("steps" or "wind")).Select(e => e.S("clip"))));
+        Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
+    }
+
     // The events from the frame the scene became active to the start of the change away from it.
     private static List<TraceEvent> Stay(RunResult run, string scene)
     {

@@ -31,6 +31,8 @@ public abstract class CutSceneFixture : PersonFixture
         SceneManager.LoadScene(scene.ToString());
         Step();
         Mark();
+        // What the scene started as it was made counts from its first frame.
+        ListenToSounds();
     }
 
     /// <summary>Game seconds since the scene's first frame.</summary>
@@ -45,16 +47,7 @@ public abstract class CutSceneFixture : PersonFixture
         for (int i = 0; i < (int)Math.Round(seconds / Dt) && !changing; i++)
         {
             Step();
-            var now = new HashSet<(object Stream, string Clip)>();
-            foreach (var group in new[] { StreamGroup.VOICE, StreamGroup.FX })
-                foreach (var sound in Group(group).GetAllPlaying())
-                {
-                    var name = sound.Clip()!.name;
-                    if (name == PersonMovement.StepsSound || name == Scouts.Flow.GameControllerBase.WindClip) continue;
-                    now.Add((sound, name));
-                    if (!playing.Contains((sound, name))) Log(name);
-                }
-            playing = now;
+            ListenToSounds();
             probe?.Invoke();
             if (SceneLoaderBase.IsLoadingLevel())
             {
@@ -62,6 +55,21 @@ public abstract class CutSceneFixture : PersonFixture
                 Log("to " + SceneLoaderBase.GetTargetSceneName());
             }
         }
+    }
+
+    // Notes every clip that began since the last look, but the steps and the wind.
+    private void ListenToSounds()
+    {
+        var now = new HashSet<(object Stream, string Clip)>();
+        foreach (var group in new[] { StreamGroup.VOICE, StreamGroup.FX })
+            foreach (var sound in Group(group).GetAllPlaying())
+            {
+                var name = sound.Clip()!.name;
+                if (name == PersonMovement.StepsSound || name == Scouts.Flow.GameControllerBase.WindClip) continue;
+                now.Add((sound, name));
+                if (!playing.Contains((sound, name))) Log(name);
+            }
+        playing = now;
     }
 
     /// <summary>A point rounded to hundredths, as "(x, y)".</summary>

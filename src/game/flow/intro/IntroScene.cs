@@ -1,4 +1,3 @@
-using Engine.Skeletons;
 using Korvel.Framework.Scenes;
 using Scouts.Characters;
 using Scouts.Helpers;
@@ -47,10 +46,11 @@ public static class IntroScene
         controllerObject.AddComponent<CameraController>().SetFocusDuration(FocusDuration);
         var controller = StoryChain.Apply(controllerObject.AddComponent<IntroController>(), SceneId.Intro);
         controller._chairAnimator = chair;
-        controller._papa = AtHome(PersonTemplates.Place(PersonType.Feltus, chair.transform.position + new Vector3(0.1f, 0.55f, 0f), chair.transform), LookAt.Left, AnimatorState.sit_idel_3, 12);
-        controller._wobbin = AtHome(PersonTemplates.Place(PersonType.Wobbin, new Vector3(0.9f, -3.1f, 0f)), LookAt.Left, AnimatorState.sit_idel_2, 14);
-        controller._dorrin = AtHome(PersonTemplates.Place(PersonType.Dorrin, new Vector3(-1.5f, -3f, 0f)), LookAt.Right, AnimatorState.sit_idel, 13);
-        controller._mama = AtHome(PersonTemplates.Place(PersonType.Nimmy, new Vector3(-3.6f, -2f, 0f)), LookAt.Right, AnimatorState.Idle, 11);
+        var home = StoryCast.AtHome;
+        controller._papa = StoryCast.Place(PersonType.Feltus, chair.transform.position + new Vector3(0.1f, 0.55f, 0f), LookAt.Left, AnimatorState.sit_idel_3, home, chair.transform);
+        controller._wobbin = StoryCast.Place(PersonType.Wobbin, new Vector3(0.9f, -3.1f, 0f), LookAt.Left, AnimatorState.sit_idel_2, home);
+        controller._dorrin = StoryCast.Place(PersonType.Dorrin, new Vector3(-1.5f, -3f, 0f), LookAt.Right, AnimatorState.sit_idel, home);
+        controller._mama = StoryCast.Place(PersonType.Nimmy, new Vector3(-3.6f, -2f, 0f), LookAt.Right, AnimatorState.Idle, home);
 
         var map = ScenePieces.AddScenery("map", IntroArt.Parchment(), MapStart, 10);
         map.transform.localScale = Vector3.zero;
@@ -69,17 +69,5 @@ public static class IntroScene
         var animator = renderer.gameObject.AddComponent<Animator>();
         animator.runtimeAnimatorController = states;
         return animator;
-    }
-
-    // At home in the evening: shoes, no hat, no neckerchief, no backpack.
-    private static PersonBase AtHome(PersonBase person, LookAt facing, AnimatorState state, int order)
-    {
-        person.ClothesSettings = new ClothesSettings { isShoesActive = true, tieType = TieType.Empthy };
-        person.lookAt = facing;
-        person.Rotate();
-        person.GetComponent<SkeletonAnimation>()!.AnimationName = state.ToString();
-        person.GetComponent<PersonSkeletonAnimator>()!.animatorState = state;
-        person.GetComponent<SkeletonRenderer>()!.sortingOrder = order;
-        return person;
     }
 }
