@@ -48,6 +48,9 @@ public static class MapScene
     public static MapController Build()
     {
         SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
+        // The sky lies in the world behind the valley's canvas, so a band of clouds can drift across it above the hills.
+        ScenePieces.AddScenery("sky", ArtLibrary.Shape("sky"), Vector3.zero, -100);
+        SkyScenery.AddCloudBand(4f, 21u);
         var canvas = ScenePieces.AddOverlayCanvas("Map canvas");
         AddValley(canvas);
         var ways = Layer("waysContainer", canvas);
@@ -90,8 +93,6 @@ public static class MapScene
 
     private static void AddValley(RectTransform canvas)
     {
-        // The sky fills the whole canvas, which grows taller than the valley on a narrower screen.
-        CanvasConstructor.Stretch((RectTransform)Picture(canvas, "sky", new Rect(0f, 0f, 1280f, 720f)).transform);
         Picture(canvas, "hills", new Rect(-60f, 380f, 1400f, 260f));
         Picture(canvas, "forest_far", new Rect(-40f, 420f, 1360f, 170f));
         Picture(canvas, "ground", new Rect(-40f, -40f, 1360f, 520f));

@@ -37,11 +37,13 @@ public static class StartScenes
     /// <summary>Builds the start-up scene: a camera that clears to black.</summary>
     public static void BuildInitScene(Scene scene) => SceneBuilding.AddMainCamera(Color.black);
 
-    /// <summary>Builds the placeholder first scene: the camp drawn in the morning and the scene's name on its plate.</summary>
+    /// <summary>Builds the placeholder first scene: the camp drawn in the morning under drifting clouds and a turning sun, and the scene's name on its plate.</summary>
     public static void BuildMainMenu(Scene scene)
     {
         SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
         PlaceholderBackdrop.Build(PlaceholderBackdrop.Setting.Camp, 1u);
+        Scouts.Helpers.SkyScenery.AddCloudBand(2.6f, 11u);
+        Scouts.Helpers.SkyScenery.AddSun(new Vector3(-6.4f, 3.3f, 0f), 1.1f);
 
         var canvasObject = PlaceholderScenes.AddCanvas().gameObject;
         canvasObject.name = "Title canvas";
