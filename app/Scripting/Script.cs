@@ -16,6 +16,8 @@ public enum StepKind
     Press,
     /// <summary>Releases the pointer where it is or at a point.</summary>
     Release,
+    /// <summary>Moves the pointer to a point, its button held or not.</summary>
+    Move,
     /// <summary>Presses, moves in a line over some seconds and releases.</summary>
     Drag,
     /// <summary>A quick drag.</summary>
@@ -98,6 +100,7 @@ public sealed class Script
         ["tap"] = "tap [world] X Y",
         ["press"] = "press [world] X Y",
         ["release"] = "release [[world] X Y]",
+        ["move"] = "move [world] X Y",
         ["drag"] = "drag [world] X1 Y1 X2 Y2 SECONDS",
         ["swipe"] = "swipe [world] X1 Y1 X2 Y2 [SECONDS]",
         ["tap-object"] = "tap-object NAME",
@@ -193,6 +196,7 @@ public sealed class Script
             case "tap": return Pointer(StepKind.Tap, 2, 2);
             case "press": return Pointer(StepKind.Press, 2, 2);
             case "release": return Pointer(StepKind.Release, 0, 2);
+            case "move": return Pointer(StepKind.Move, 2, 2);
             case "drag": return Pointer(StepKind.Drag, 5, 5);
             case "swipe": return Pointer(StepKind.Swipe, 4, 5);
             case "tap-object":

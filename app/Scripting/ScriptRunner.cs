@@ -122,6 +122,11 @@ public sealed class ScriptRunner
                 var at = step.Numbers.Length == 0 ? LastPointer() : ScreenPoint(step, 0);
                 Release(step, at);
                 return true;
+            case StepKind.Move:
+                var to = ScreenPoint(step, 0);
+                InputFrame(step, InputEvent.PointerMoved(to));
+                pointer = to;
+                return true;
             case StepKind.Drag:
             case StepKind.Swipe:
                 Pointer(step, ScreenPoint(step, 0), ScreenPoint(step, 1), step.Numbers[4]);
