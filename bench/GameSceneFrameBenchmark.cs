@@ -10,8 +10,7 @@ namespace Bench;
 [MemoryDiagnoser]
 public class GameSceneFrameBenchmark
 {
-    private EngineHost host = null!;
-    private string dataRoot = null!;
+    private GameRun run = null!;
 
     /// <summary>The scene: a developer or game scene by its launch name, or the main menu reached from the start as in a plain launch.</summary>
     [Params("MainMenu", "PersonsShowcase", "CanvasShowcase", "Map")]
@@ -20,29 +19,17 @@ public class GameSceneFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Directory.CreateTempSubdirectory("wobbin-bench-").FullName;
-        var options = new Dictionary<string, string>();
-        if (Scene != "MainMenu") options["--scene"] = Scene;
-        Application.SetLaunchOptions(options);
-        host = new EngineHost(new EngineHostOptions { StartupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly } });
-        Debug.WriteToConsole = false;
-        Application.DataRoot = dataRoot;
-        host.Start();
+        run = new GameRun(Scene != "MainMenu" ? Scene : null);
         // The map with every level open stays on screen; a fresh one would open its first level after three seconds.
         if (Scene == "Map") Korvel.Framework.Settings.KorvelSettings.isUnlockedProgress = true;
         if (SceneManager.GetActiveScene().name != Scene && Scene != "MainMenu") SceneManager.LoadScene(Scene);
-        for (int i = 0; i < 600 && SceneManager.GetActiveScene().name != Scene; i++) host.Step(1f / 60f);
-        if (SceneManager.GetActiveScene().name != Scene) throw new InvalidOperationException($"The scene {Scene} did not start.");
-        host.RunFor(3f);
+        run.WaitForScene(Scene);
+        run.Host.RunFor(3f);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(dataRoot, true);
-    }
+    public void Cleanup() => run.Dispose();
 
     [Benchmark]
-    public void Frame() => host.Step(1f / 60f);
+    public void Frame() => run.Host.Step(1f / 60f);
 }

@@ -23,6 +23,7 @@ public class CutSceneRunTests : RunFixture
     }
 
     [Theory]
+    [InlineData("Intro", "hard", "DressScout", "wb-6 dw-1 dw-2 wb-7 dw-3 mw-1 dn-1 wb-8 dn-2 dw-4", "appearance take_map")]
     [InlineData("Intermediate", "easy", "TiesDistribution", "wb-28 wb-29", "")]
     [InlineData("Intermediate2", "hard", "RavineGame", "wb-97", "whistling")]
     [InlineData("Final", "easy", "Map", "gf-1", "salutes")]
