@@ -83,13 +83,19 @@ public class IntroTests : CutSceneFixture
     {
         var papa = Intro._papa!;
         var skeleton = papa.GetComponent<SkeletonAnimation>()!;
+        int earlyEvents = 0;
+        bool arrived = false;
+        skeleton.AnimationState.Event += (_, e) => { if (e.Data.Name == IntroController.MapEvent && !arrived) earlyEvents++; };
         skeleton.AnimationState.SetAnimation(1, nameof(AnimatorState.Idle_map), false);
         bool mapAtArrival = false;
         Play(30f, () =>
         {
-            if (Timetable.Count > 0 && Timetable[^1].EndsWith(" dw-1") && !mapAtArrival) mapAtArrival = Intro._map!.activeSelf;
+            if (arrived || Timetable.Count == 0 || !Timetable[^1].EndsWith(" dw-1")) return;
+            arrived = true;
+            mapAtArrival = Intro._map!.activeSelf;
         });
 
+        Assert.Equal(1, earlyEvents);
         Assert.True(mapAtArrival);
         Assert.False(Intro._map!.activeSelf);
     }
