@@ -26,9 +26,17 @@ public class TouchVisualization : Behaviour
         _touchEffect.Play();
     }
 
-    /// <summary>The marker as scene data: switched on, with a burst of pale rings that shrink away.</summary>
+    /// <summary>
+    /// The marker as scene data: switched on, with a burst of pale rings that shrink away. One that came along from an
+    /// earlier scene is switched on and used again, so a second visit leaves one marker, not two.
+    /// </summary>
     public static TouchVisualization Create()
     {
+        if (FindObjectOfType<TouchVisualization>(true) is { } kept)
+        {
+            kept.touchVisualization = true;
+            return kept;
+        }
         var marker = new GameObject("TouchVisualization").AddComponent<TouchVisualization>();
         var effect = new GameObject("TouchEffect").AddComponent<ParticleSystem>();
         effect.transform.SetParent(marker.transform, false);
