@@ -28,6 +28,7 @@ public static class StartScenes
         IntermediateScene.Register();
         Intermediate2Scene.Register();
         FinalScene.Register();
+        Scouts.Shooter.ShooterScene.Register();
         PlaceholderScenes.Register();
     }
 
