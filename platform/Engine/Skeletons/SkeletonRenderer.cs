@@ -215,23 +215,38 @@ internal sealed class SkeletonDrawer
         if (tris.Length == 0) return;
         var verts = shape.Vertices;
         var vc = shape.VertexColors;
-        var vc32 = shape.VertexColors32;
         // Each vertex is placed and coloured once, then copied to every triangle corner that uses it.
         if (posed.Length < verts.Length) posed = new DrawVertex[Math.Max(verts.Length, posed.Length * 2)];
         Color32 c32 = color;
         bool untinted = color.r == 1f && color.g == 1f && color.b == 1f && color.a == 1f;
-        for (int k = 0; k < verts.Length; k++)
+        var placed = posed.AsSpan(0, verts.Length);
+        var from = verts.AsSpan();
+        for (int k = 0; k < placed.Length; k++)
         {
-            var p = verts[k];
-            ref var v = ref posed[k];
+            var p = from[k];
+            ref var v = ref placed[k];
             v.x = a * p.x + b * p.y + tx;
             v.y = c * p.x + d * p.y + ty;
             v.u = 0f;
             v.v = 0f;
-            v.color = vc == null || k >= vc.Length ? c32 : untinted ? vc32![k] : (Color32)(vc[k] * color);
+            v.color = c32;
         }
+        if (vc != null) Colour(placed, shape, vc, color, untinted);
         var span = list.AddTriangles(tris.Length, null);
         for (int i = 0; i < tris.Length; i++) span[i] = posed[tris[i]];
+    }
+
+    // Corner colours over the placed corners: bytes converted once when there is no tint, else each one tinted.
+    private static void Colour(Span<DrawVertex> placed, ShapeAttachment shape, Color[] vc, Color tint, bool untinted)
+    {
+        int n = Math.Min(placed.Length, vc.Length);
+        if (untinted)
+        {
+            var bytes = shape.VertexColors32!.AsSpan(0, n);
+            for (int k = 0; k < bytes.Length; k++) placed[k].color = bytes[k];
+            return;
+        }
+        for (int k = 0; k < n; k++) placed[k].color = vc[k] * tint;
     }
 
     private void DrawRegion(DrawList list, RegionAttachment region, float a, float b, float c, float d, float tx, float ty, Color color)
