@@ -29,6 +29,7 @@ public static class StartScenes
         Intermediate2Scene.Register();
         FinalScene.Register();
         Scouts.Shooter.ShooterScene.Register();
+        Scouts.Minigames.Bonfire.BonfireScene.Register();
         PlaceholderScenes.Register();
     }
 
