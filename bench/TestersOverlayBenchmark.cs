@@ -10,10 +10,8 @@ namespace Bench;
 /// frame rate, the info label, the time-scale slider and the error button, or, with the log open, the scrolling error log.
 /// </summary>
 [MemoryDiagnoser]
-public class TestersOverlayBenchmark
+public class TestersOverlayBenchmark : GameWorldBenchmark
 {
-    private EngineHost host = null!;
-    private string dataRoot = null!;
 
     /// <summary>Whether the error log is open.</summary>
     [Params(false, true)]
@@ -22,27 +20,17 @@ public class TestersOverlayBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Directory.CreateTempSubdirectory("wobbin-bench-").FullName;
-        host = new EngineHost();
-        Debug.WriteToConsole = false;
-        Application.DataRoot = dataRoot;
+        MakeWorld(false);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>();
         var helper = ServiceContainer.AddComponent<HiddenInformation.TestHelper>();
         Debug.LogError("Bench: the rope texture is missing");
         Debug.LogException(new InvalidOperationException("Bench: the boiler has no fire"));
-        host.RunFor(1f);
+        Host.RunFor(1f);
         if (LogOpen) helper.OpenErrorsLog();
-        host.RunFor(1f);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(dataRoot, true);
+        Host.RunFor(1f);
     }
 
     [Benchmark]
-    public void Frame() => host.Step(1f / 60f);
+    public void Frame() => Host.Step(1f / 60f);
 }

@@ -9,22 +9,17 @@ namespace Bench;
 /// through every frame, nothing new to write.
 /// </summary>
 [MemoryDiagnoser]
-public class TraceBenchmark
+public class TraceBenchmark : GameWorldBenchmark
 {
-    private EngineHost host = null!;
     private TraceRecorder trace = null!;
-    private string dataRoot = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Directory.CreateTempSubdirectory("wobbin-bench-").FullName;
-        host = new EngineHost(new EngineHostOptions { StartupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly } });
-        Debug.WriteToConsole = false;
-        Application.DataRoot = dataRoot;
+        MakeWorld(true);
         trace = new TraceRecorder(TextWriter.Null, false);
-        trace.Attach(host);
-        host.Start();
+        trace.Attach(Host);
+        Host.Start();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>();
         var source = new GameObject("Campfire").AddComponent<AudioSource>();
@@ -32,22 +27,14 @@ public class TraceBenchmark
         source.loop = true;
         source.Play();
         for (int i = 0; i < 200; i++) new GameObject($"prop {i}").AddComponent<SpriteRenderer>();
-        host.RunFor(1f);
-        trace.Watch(host);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        trace.Dispose();
-        host.Dispose();
-        Directory.Delete(dataRoot, true);
+        Host.RunFor(1f);
+        trace.Watch(Host);
     }
 
     [Benchmark]
     public void TracedFrame()
     {
-        host.Step(1f / 60f);
-        trace.Watch(host);
+        Host.Step(1f / 60f);
+        trace.Watch(Host);
     }
 }
