@@ -57,7 +57,7 @@ public static class ArtShapes
 
     /// <summary>An outlined capsule from a to b (a limb, a stick, a rope): rounded ends of the radius.</summary>
     public static VectorShape Capsule(this VectorShape s, Vector2 a, Vector2 b, float radius, Color fill, float outline = Outline) =>
-        s.Flat(CapsulePoints(a, b, radius, 6), fill, outline);
+        s.Flat(CapsulePoints(a, b, radius, 4), fill, outline);
 
     /// <summary>A soft dark ellipse fading out at its edge, for what stands on the ground at that point.</summary>
     public static VectorShape Shadow(this VectorShape s, Vector2 centre, float halfWidth)
@@ -120,7 +120,7 @@ public static class ArtShapes
     }
 
     /// <summary>Corners for a round shape of the radius: enough to look round, few for small parts.</summary>
-    public static int Segments(float radius) => Math.Clamp((int)(radius * 20f) + 12, 12, 40);
+    public static int Segments(float radius) => Math.Clamp((int)(radius * 12f) + 10, 10, 32);
 
     private static Vector2 OutwardNormal(Vector2 a, Vector2 b, float side)
     {

@@ -44,7 +44,9 @@ internal static class SceneryRecipes
         for (int i = 0; i < 40; i++)
         {
             var c = new Vector2(rnd.Range(-9.7f, 9.7f), rnd.Range(-0.5f, 4.7f));
-            s.Circle(c, rnd.Range(0.03f, 0.07f), new Color(1f, 0.97f, 0.8f, rnd.Range(0.5f, 1f)), 8);
+            float r = rnd.Range(0.04f, 0.09f);
+            var star = new Color(1f, 0.97f, 0.8f, rnd.Range(0.5f, 1f));
+            s.Polygon(new[] { c + new Vector2(0f, r), c + new Vector2(r * 0.6f, 0f), c + new Vector2(0f, -r), c + new Vector2(-r * 0.6f, 0f) }, star);
         }
         s.BlobCircle(new Vector2(6f, 3.4f), 0.7f, ArtPalette.Hex(0xFFF3C4));
     }
@@ -90,8 +92,8 @@ internal static class SceneryRecipes
         var rnd = new ArtRandom(p.Seed);
         var far = ArtPalette.Far(p.Colour ?? ArtPalette.HillMid, 0.75f);
         var near = ArtPalette.Far(p.Colour ?? ArtPalette.HillMid, 0.45f);
-        DrawRidge(s, Ridge(0f, 2.9f, 0.35f, rnd.Range(0f, 6f), 48), far);
-        DrawRidge(s, Ridge(0f, 1.9f, 0.5f, rnd.Range(0f, 6f), 48), near);
+        DrawRidge(s, Ridge(0f, 2.9f, 0.35f, rnd.Range(0f, 6f), 28), far);
+        DrawRidge(s, Ridge(0f, 1.9f, 0.5f, rnd.Range(0f, 6f), 28), near);
     }
 
     private static void DrawRidge(VectorShape s, List<Vector2> pts, Color fill)
@@ -139,21 +141,21 @@ internal static class SceneryRecipes
         s.Gradient(new Rect(-10f, -2f, 20f, 3.8f), ArtPalette.Darker(grass, 0.18f), grass);
         // A soft wavy top edge with a light rim, then tufts and pebbles scattered over it.
         var rim = ArtPalette.Lighter(grass, 0.3f);
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 25; i++)
         {
-            float x0 = -10f + i * 0.5f, x1 = x0 + 0.5f;
+            float x0 = -10f + i * 0.8f, x1 = x0 + 0.8f;
             float y0 = 1.8f + 0.08f * MathF.Sin(x0 * 1.7f), y1 = 1.8f + 0.08f * MathF.Sin(x1 * 1.7f);
             s.Triangle(new Vector2(x0, 1.75f), new Vector2(x0, y0), new Vector2(x1, y1), grass);
             s.Triangle(new Vector2(x0, 1.75f), new Vector2(x1, y1), new Vector2(x1, 1.75f), grass);
             s.Line(new Vector2(x0, y0), new Vector2(x1, y1), 0.07f, rim);
         }
         var dark = ArtPalette.Darker(grass, 0.3f);
-        for (int i = 0; i < 70; i++)
+        for (int i = 0; i < 48; i++)
         {
             var c = new Vector2(rnd.Range(-9.8f, 9.8f), rnd.Range(-1.9f, 1.55f));
             float k = 0.6f + 0.5f * (1.8f - c.y) / 3.7f;
             if (rnd.Next() < 0.8f) Tuft(s, c, 0.16f * k, dark);
-            else s.Flat(VectorShape.EllipsePoints(c, 0.09f * k, 0.05f * k, 10, 0f), ArtPalette.Stone, ArtShapes.Outline * 0.5f);
+            else s.Flat(VectorShape.EllipsePoints(c, 0.09f * k, 0.05f * k, 6, 0f), ArtPalette.Stone, ArtShapes.Outline * 0.5f);
         }
     }
 
