@@ -58,7 +58,7 @@ public static class PlaceholderBackdrop
         Setting.Camp => new[] { ("pine", -5.7f, -1.7f, 0.85f), ("tree", -3.9f, -2.1f, 0.85f), ("pennant", -1.9f, -2.2f, 0.8f), ("tent", 1.0f, -2.3f, 1.1f), ("log", 3.8f, -3.2f, 0.75f), ("bush", 5.4f, -2.0f, 0.85f) },
         Setting.Meadow => new[] { ("tree", -5.3f, -1.9f, 0.95f), ("bush", -2.8f, -2.3f, 0.8f), ("flower", -1.0f, -3.2f, 1.2f), ("flower", 0.5f, -3.5f, 1.1f), ("stone", 3.0f, -3.0f, 0.8f), ("pine", 5.5f, -1.8f, 0.9f) },
         Setting.River => new[] { ("river", 0f, -2.7f, 1.3f), ("stone", -3.2f, -3.4f, 0.7f), ("stone", 2.4f, -3.7f, 0.9f), ("pine", -5.7f, -1.8f, 0.9f), ("bush", 5.5f, -2.1f, 0.8f) },
-        Setting.Forest => new[] { ("pine", -5.8f, -1.8f, 0.95f), ("tree", -3.6f, -2.0f, 0.95f), ("bush", -1.1f, -2.4f, 0.85f), ("mushroom", 1.1f, -3.2f, 0.9f), ("mushroom", 2.3f, -3.5f, 0.7f), ("pine", 3.6f, -1.9f, 1f), ("tree", 5.5f, -2.0f, 0.9f) },
+        Setting.Forest => new[] { ("pine", -5.55f, -1.8f, 0.95f), ("tree", -3.6f, -2.0f, 0.95f), ("bush", -1.1f, -2.4f, 0.85f), ("mushroom", 1.1f, -3.2f, 0.9f), ("mushroom", 2.3f, -3.5f, 0.7f), ("pine", 3.6f, -1.9f, 1f), ("tree", 5.5f, -2.0f, 0.9f) },
         Setting.Dusk => new[] { ("tent", -3.8f, -2.3f, 1.05f), ("log", -1.6f, -3.4f, 0.7f), ("bonfire", 0.3f, -3.0f, 1.1f), ("cauldron", 2.5f, -3.0f, 0.8f), ("pine", 5.5f, -1.8f, 0.9f) },
         _ => new[] { ("pine", -5.7f, -1.8f, 0.9f), ("tent", -3.2f, -2.3f, 1.15f), ("tent", 1.4f, -2.1f, 1f), ("bonfire", 4.4f, -3.1f, 0.8f) },
     };
