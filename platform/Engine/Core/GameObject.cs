@@ -24,7 +24,7 @@ public sealed partial class GameObject : EngineObject
         {
             rootScene = scene;
             scene.Roots.Add(this);
-            World.Current.HierarchyVersion++;
+            NoteHierarchyChange();
         }
         activeInHierarchy = !IsTemplateRoot && !scene!.Dormant;
         foreach (var type in components) AddComponent(type);
@@ -85,7 +85,7 @@ public sealed partial class GameObject : EngineObject
         var changed = new List<GameObject>();
         CollectActiveChanges(changed);
         if (changed.Count == 0) return;
-        World.Current.HierarchyVersion++;
+        NoteHierarchyChange();
         bool nowActive = changed[0].activeInHierarchy;
         foreach (var go in changed)
         {
@@ -140,7 +140,7 @@ public sealed partial class GameObject : EngineObject
     {
         component.Attach(this);
         Components.Add(component);
-        World.Current.HierarchyVersion++;
+        NoteHierarchyChange();
         if (activeInHierarchy) Lifecycle.OnComponentAdded(component);
     }
 
@@ -156,7 +156,7 @@ public sealed partial class GameObject : EngineObject
     internal void DetachComponent(Component component)
     {
         Components.Remove(component);
-        World.Current.HierarchyVersion++;
+        NoteHierarchyChange();
     }
 
     /// <summary>The first live component of the given type, or null.</summary>
@@ -320,7 +320,7 @@ public sealed partial class GameObject : EngineObject
         rootScene?.Roots.Remove(this);
         rootScene = target;
         target?.Roots.Add(this);
-        World.Current.HierarchyVersion++;
+        NoteHierarchyChange();
     }
 
     /// <summary>Becomes a root of the given scene after leaving its parent.</summary>
@@ -329,7 +329,13 @@ public sealed partial class GameObject : EngineObject
         rootScene = target;
         target?.Roots.Add(this);
         IsTemplateRoot = target == null;
-        World.Current.HierarchyVersion++;
+        NoteHierarchyChange();
+    }
+
+    // Templates may be built before any world runs; a world made later starts with a fresh count anyway.
+    private static void NoteHierarchyChange()
+    {
+        if (World.HasCurrent) World.Current.HierarchyVersion++;
     }
 
     /// <summary>Stops being a root before being put under a parent.</summary>
@@ -338,7 +344,7 @@ public sealed partial class GameObject : EngineObject
         rootScene?.Roots.Remove(this);
         rootScene = null;
         IsTemplateRoot = false;
-        World.Current.HierarchyVersion++;
+        NoteHierarchyChange();
     }
 
     internal override void DestroyNow()
