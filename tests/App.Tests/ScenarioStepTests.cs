@@ -49,20 +49,20 @@ public class ScenarioStepTests : RunFixture
     [Fact]
     public void Wait_scene_returns_on_the_first_frame_a_tap_reaches_the_scene()
     {
-        var ready = Run("wait-scene MainMenu\ntap-object Next Intro\nwait-scene Intro\n");
+        var ready = Run("wait-scene MainMenu\ntap-object Easy\nwait-scene Intro\n");
         Assert.Equal(0, ready.Code);
         var completed = ready.Of("transition-completed").First();
-        var tap = ready.Of("step").First(e => e.S("text") == "tap-object Next Intro");
+        var tap = ready.Of("step").First(e => e.S("text") == "tap-object Easy");
         Assert.Equal("MainMenu", completed.S("target"));
         Assert.Equal(completed.Frame, tap.Frame);
         Assert.DoesNotContain(ready.Of("step"), e => e.Json.TryGetProperty("note", out _));
         Assert.True(ready.Of("scene").Single(e => e.S("to") == "MainMenu").Frame < completed.Frame, "the fade back lifts after the scene is active");
 
         // One frame earlier the fade still lies over the button: the tap is noted and nothing changes.
-        var early = Run($"wait {(completed.Frame - 1) / 60.0:0.######}\ntap-object Next Intro\nwait 1\n");
+        var early = Run($"wait {(completed.Frame - 1) / 60.0:0.######}\ntap-object Easy\nwait 1\n");
         Assert.Equal(0, early.Code);
         var note = Assert.Single(early.Of("step"), e => e.Json.TryGetProperty("note", out _));
-        Assert.Equal("tap-object Next Intro", note.S("text"));
+        Assert.Equal("tap-object Easy", note.S("text"));
         Assert.Contains("fade", note.S("note"));
         Assert.DoesNotContain(early.Of("transition-started"), e => e.S("target") == "Intro");
     }

@@ -25,7 +25,7 @@ public abstract class CutSceneFixture : PersonFixture
         foreach (var (clip, seconds) in clips) Clip(clip, seconds);
         Clip(Scouts.Flow.GameControllerBase.WindClip, 5f);
         foreach (int track in Enumerable.Range(1, 19).Select(MyLibrary.Utils.MusicTrack).Distinct()) Clip("Loop" + track, 5f);
-        foreach (var marker in new[] { SceneId.MainMenu, SceneId.DressScout, SceneId.TiesDistribution, SceneId.RavineGame, SceneId.Map })
+        foreach (var marker in new[] { SceneId.MainMenu, SceneId.Intro, SceneId.DressScout, SceneId.TiesDistribution, SceneId.RavineGame, SceneId.Map }.Where(m => m != scene))
             BuildSettings.AddScene(marker.ToString(), _ => new GameObject(marker + " marker"));
         BuildSettings.AddScene(scene.ToString(), _ => build());
         SceneManager.LoadScene(scene.ToString());

@@ -55,11 +55,11 @@ public class GameBuildListTests : GameFixture
     }
 
     [Fact]
-    public void The_menu_placeholder_leads_on_to_the_intro_and_to_the_map()
+    public void The_first_scene_is_the_menu_whose_two_mode_buttons_lead_on_to_the_intro()
     {
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu" && !SceneLoaderBase.IsLoadingLevel(), 10f));
-        Assert.Equal(new[] { Korvel.Framework.Scenes.Scenes.Intro, Korvel.Framework.Scenes.Scenes.Map },
-            EngineObject.FindObjectsOfType<GoToSceneButton>().Select(b => b.target).OrderBy(t => t));
+        Assert.Equal(new[] { "Easy Intro", "Hard Intro" },
+            EngineObject.FindObjectsOfType<GoToSceneButton>().Select(b => b.name + " " + b.target).Order());
     }
 }
 
