@@ -38,10 +38,10 @@ public static class BonfireScene
         (-3.9f, -4.35f, HOLayer.Front, 10, "stone", 0.55f, 0.45f, -0.5f),
         (-5.3f, -3.9f, HOLayer.Front, 20, "bush", 0.6f, -0.3f, -0.6f),
         (-0.9f, -1.05f, HOLayer.Back, 20, "bush", 0.55f, -0.25f, -0.55f),
-        (2.9f, -1.0f, HOLayer.Back, 30, "stone", 0.5f, -0.2f, -0.45f),
+        (-6.2f, -2.75f, HOLayer.Middle, 30, "stone", 0.5f, -0.2f, -0.45f),
         (2.4f, -4.35f, HOLayer.Front, 30, "flower", 1.2f, 0.45f, -0.4f),
         (5.2f, -4.0f, HOLayer.Front, 40, "log", 0.55f, 0.1f, -0.55f),
-        (6.2f, -2.5f, HOLayer.Middle, 20, "bush", 0.65f, 0.2f, -0.7f),
+        (1.4f, -1.35f, HOLayer.Back, 40, "bush", 0.55f, 0.2f, -0.6f),
         (0.2f, -4.4f, HOLayer.Front, 50, "stone", 0.5f, 0.4f, -0.45f),
     };
 
@@ -220,6 +220,9 @@ public static class BonfireScene
         return held.gameObject;
     }
 
+    private static Sprite Disc(string name, Color fill) =>
+        Sprite.CreateVector(name, new VectorShape().BlobCircle(Vector2.zero, 0.5f, fill, 0.04f));
+
     private static Transform Point(string name, Vector3 at) => new GameObject(name) { transform = { position = at } }.transform;
 
     // The found counter on a plate at the top left and the round hint button at the top right, both hidden until
@@ -258,20 +261,21 @@ public static class BonfireScene
         return counter;
     }
 
-    // The button's first child is its back, the second its magnifier; both refill while it recharges.
+    // The button's first child is its back, the second its magnifier; both refill from the bottom while it recharges,
+    // over a darker disc that shows how far the recharge has come.
     private static ReloadingButton HintButton(RectTransform canvas)
     {
         var corner = new Vector2(1f, 1f);
-        var face = ScenePieces.AddBox("reloadingButton", canvas, corner, corner, new Vector2(-100f, -90f), new Vector2(130f, 130f), ArtPalette.Darker(ArtPalette.ButtonBlue, 0.35f));
-        face.cornerRadius = 65f;
-        UiLook.Button(face.gameObject.AddComponent<Button>(), face.color);
-        var back = ScenePieces.AddBox("back", face.rectTransform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero, ArtPalette.ButtonBlue);
-        back.cornerRadius = 65f;
+        var face = ScenePieces.AddBox("reloadingButton", canvas, corner, corner, new Vector2(-100f, -90f), new Vector2(130f, 130f), Color.white);
+        face.sprite = Disc("hint_empty", ArtPalette.Darker(ArtPalette.ButtonBlue, 0.4f));
+        UiLook.Button(face.gameObject.AddComponent<Button>(), Color.white);
+        var back = ScenePieces.AddBox("back", face.rectTransform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero, Color.white);
+        back.sprite = Disc("hint_full", ArtPalette.ButtonBlue);
         var lens = ScenePieces.AddBox("question", face.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(96f, 96f), Color.white);
         lens.sprite = Sprite.CreateVector("hint_magnifier", BonfireArt.Magnifier());
-        lens.preserveAspect = true;
         foreach (var image in new[] { back, lens })
         {
+            image.preserveAspect = true;
             image.raycastTarget = false;
             image.type = Image.Type.Filled;
             image.fillMethod = Image.FillMethod.Vertical;
