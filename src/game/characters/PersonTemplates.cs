@@ -47,6 +47,24 @@ public sealed class PersonTemplates : IAssetGenerator
         return copy.GetComponent<PersonBase>()!;
     }
 
+    /// <summary>
+    /// As <see cref="Place"/>, for a scene whose person is a kind of <see cref="PersonBase"/>: the copy's person
+    /// component gives way to a <typeparamref name="T"/> of the same type, facing and outfit.
+    /// </summary>
+    public static T Place<T>(PersonType type, Vector3 position, Transform? parent = null) where T : PersonBase, new()
+    {
+        var plain = Place(type, position, parent);
+        if (plain is T kind) return kind;
+        var go = plain.gameObject;
+        var (lookAt, clothes) = (plain.lookAt, plain.ClothesSettings);
+        EngineObject.DestroyImmediate(plain);
+        var person = go.AddComponent<T>();
+        person.type = type;
+        person.lookAt = lookAt;
+        person.ClothesSettings = clothes;
+        return person;
+    }
+
     /// <summary>The template of a person type, idling, in its setup pose (no garments, bare feet).</summary>
     public static GameObject Build(PersonType type)
     {

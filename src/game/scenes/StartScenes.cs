@@ -29,6 +29,7 @@ public static class StartScenes
         FinalScene.Register();
         Scouts.Shooter.ShooterScene.Register();
         Scouts.Minigames.Bonfire.BonfireScene.Register();
+        Scouts.Minigames.Dressing.DressScoutScene.Register();
         PlaceholderScenes.Register();
     }
 
