@@ -43,7 +43,7 @@ public static class DressScoutScene
     };
 
     private const float FloorLine = -0.6f;
-    private const float ChildScale = 1.5f, ParentScale = 1.25f;
+    private const float ChildScale = 1.7f, ParentScale = 1.25f;
     private const int CanvasOrder = 40;
 
     /// <summary>Puts the dressing scene into the build list under its scene name.</summary>
@@ -69,15 +69,15 @@ public static class DressScoutScene
         var brother = Standing(PersonTemplates.Place<DressBase>(PersonType.Dorrin, new Vector3(-0.9f, -3.7f, 0f)), LookAt.Right, ChildScale, 13);
         hero._costumePatterns.Add(new CostumePattern(
             new CostumeElement(DressItemType.BrownHat), new CostumeElement(DressItemType.Tie), new CostumeElement(DressItemType.Shoes),
-            new CostumeElement(DressItemType.Backpack), new CostumeElement(DressItemType.Lounger, Shown(hero, "lounger", DressArt.Mat(), new Vector3(-0.3f, 1.32f, 0f), 0.42f, -1))));
+            new CostumeElement(DressItemType.Backpack), new CostumeElement(DressItemType.Lounger, Shown(hero, "lounger", DressArt.Mat(), new Vector3(-0.3f, 0.98f, 0f), 0.34f, -1))));
         brother._costumePatterns.Add(new CostumePattern(
             new CostumeElement(DressItemType.Shoes), new CostumeElement(DressItemType.BrownHat), new CostumeElement(DressItemType.Tie),
-            new CostumeElement(DressItemType.Flag, Shown(brother, "flag", ArtLibrary.Shape("pennant"), new Vector3(0.36f, 0.02f, 0f), 0.5f, 1))));
+            new CostumeElement(DressItemType.Flag, Shown(brother, "flag", ArtLibrary.Shape("pennant"), new Vector3(0.34f, 0.02f, 0f), 0.45f, 1))));
         foreach (var boy in new[] { hero, brother }) boy._bindingPoint = Point("bindingPoint", boy.transform, DressScoutController.LandingAbove / ChildScale);
         controller._dressPersons.AddRange(new[] { hero, brother });
         foreach (var person in new PersonBase[] { hero, brother, mama, papa }) controller._desyncAnimations.Add(person.GetComponent<SkeletonAnimation>()!);
-        controller._wobbinParticle = Sparkles("wobbinParticle", hero.transform.position + Vector3.up * 1.8f);
-        controller._dorrinParticle = Sparkles("dorrinParticle", brother.transform.position + Vector3.up * 1.6f);
+        controller._wobbinParticle = Sparkles("wobbinParticle", hero.transform.position + Vector3.up * 2f);
+        controller._dorrinParticle = Sparkles("dorrinParticle", brother.transform.position + Vector3.up * 1.7f);
 
         var hintPeriod = new GameObject("hintPeriod").AddComponent<PeriodController>();
         hintPeriod._period = HintPeriod;
