@@ -2,13 +2,11 @@ namespace App.Tests.Story;
 
 public class MapRunTests : RunFixture
 {
-    private const string FirstLevelAndBack = """
-        # A fresh map opens its first level by itself; that level hands over and is stored, the next is left by the back key.
-        wait-scene Map 3
-        wait-scene DressScout 5
-        wait 0.7
-        tap-object Next WakeUpPabbo
-        wait-scene WakeUpPabbo 5
+    // A fresh map opens its first level by itself; that level, played as a child does, hands over and is stored, the
+    // next is left by the back key.
+    private static string FirstLevelAndBack => "wait-scene Map 3\n"
+        + StoryWalk.Fragment(Korvel.Framework.Scenes.Scenes.DressScout, Korvel.Framework.Scenes.Scenes.WakeUpPabbo)
+        + """
         wait 0.7
         key Escape
         wait-scene MainMenu 5
