@@ -22,8 +22,8 @@ public static class ShooterScene
     /// <summary>Ground pieces in the row: wider than any view plus one.</summary>
     public const int Pieces = 6;
 
-    /// <summary>Where the looper stands, left of the view.</summary>
-    public const float LooperX = -12.5f;
+    /// <summary>Where the looper stands: a piece meets it with its left edge, so one width and more left of the view.</summary>
+    public const float LooperX = -15.5f;
 
     /// <summary>The middle line's lowest and highest y.</summary>
     public const float MiddleLow = -1f, MiddleHigh = 0f;
@@ -35,7 +35,9 @@ public static class ShooterScene
     public static readonly Vector3 FrontSpawn = new(2.5f, -6f, 0f);
 
     private const int SkyOrder = -100, GroundOrder = -50, BackOrder = -30, CoverOrder = -20, MiddleOrder = 0, FrontOrder = 50,
-        BigCakeOrder = 60, CakeOrder = 100, SplashOrder = 150, PlayerCakeOrder = 200;
+        BigCakeOrder = 60, CakeOrder = 100, BonusOrder = 120, SplashOrder = 150, PlayerCakeOrder = 200;
+
+    private const int SecretWindowPiece = 3;
 
     private static readonly string[] Covers = { "bush", "stone", "crate", "log", "bush", "stone" };
 
@@ -63,11 +65,14 @@ public static class ShooterScene
         pools.pools.Add(Pool("FloatingText", FloatingTextTemplate(), 6));
         var newPools = new GameObject("NewPoolManager").AddComponent<NewPool.PoolManager>();
         newPools.pools!.Add(new NewPool.Pool { name = "creamSplash", pooledObject = Inactive(SplashTemplate()), poolAmount = 6 });
+        var bonus = Inactive(BonusTemplate());
+        newPools.pools.Add(new NewPool.Pool { name = "bonusBoxes", pooledObject = Inactive(ContainerTemplate("BonusBox", BonusArt.Box(), bonus, true)), poolAmount = 2 });
 
         var controllerObject = new GameObject("GameManager");
         var gm = StoryChain.Apply(controllerObject.AddComponent<GameManager>(), SceneId.BerriesShooter);
         gm.levelDuration = LevelDuration;
         gm.cakePrefab = cake;
+        gm.bonusContainer = Inactive(ContainerTemplate("BonusBasket", BonusArt.Basket(), bonus, false));
         gm.gameGround = AddGround(Inactive(BackTemplate(rig)));
         gm.leftBorder = Border("leftBorder", Tags.LeftBorder);
         gm.rightBorder = Border("rightBorder", Tags.RightBorder);
@@ -85,7 +90,7 @@ public static class ShooterScene
         new GameObject("PlayerBehaviour").AddComponent<PlayerBehaviour>();
         new GameObject("TouchManager").AddComponent<TouchManager>();
         new GameObject("ScoreController").AddComponent<ScoreController>();
-        ShooterHud.Build();
+        ShooterHud.Build().bonusSprites = BonusArt.PanelSprites();
         return gm;
     }
 
@@ -124,11 +129,71 @@ public static class ShooterScene
             back.name = backTemplate.name;
             back.transform.localPosition = Vector3.zero;
 
+            var bonusSpot = new GameObject("bonusSpots." + i);
+            bonusSpot.transform.SetParent(piece.transform, false);
+            bonusSpot.transform.localPosition = new Vector3(i % 2 == 0 ? 1.6f : -1.9f, -1.1f, 0f);
+            Trigger(bonusSpot, new Vector2(0.2f, 0.2f));
+            bonusSpot.AddComponent<BonusSpawn>();
+            if (i == SecretWindowPiece) AddSecretWindow(piece.transform);
+
             var cover = ScenePieces.AddScenery("cover", ArtLibrary.Shape(Covers[i % Covers.Length], new ArtParams(0.75f, null, (uint)i)), Vector3.zero, CoverOrder);
             cover.transform.SetParent(spot.transform, false);
             cover.transform.localPosition = new Vector3(0f, -0.2f, 0f);
         }
         return ground;
+    }
+
+    // The secret window in a rock at the back of one piece: a bonus of its own kind that brings a box to the middle.
+    private static void AddSecretWindow(Transform piece)
+    {
+        var window = ScenePieces.AddScenery(Bonuses.SecretWindowName, BonusArt.SecretWindow(), Vector3.zero, CoverOrder);
+        window.transform.SetParent(piece, false);
+        window.transform.localPosition = new Vector3(2.3f, -0.35f, 0f);
+        window.gameObject.tag = Tags.Bonus;
+        window.gameObject.AddComponent<Bonuses>().bonusType = Bonuses.BonusType.SecretWindow;
+        Collider(window.gameObject, new Vector2(1.4f, 1.1f), new Vector2(0f, 0.45f));
+    }
+
+    private static GameObject BonusTemplate()
+    {
+        var root = GameObject.CreateTemplate("Bonus");
+        root.tag = Tags.Bonus;
+        var skeleton = PropSkeleton(root, BonusArt.Bonus());
+        skeleton.GetComponent<SkeletonRenderer>()!.sortingOrder = BonusOrder;
+        var body = root.AddComponent<Rigidbody2D>();
+        body.mass = 2f;
+        body.gravityScale = 0.1f;
+        body.freezeRotation = true;
+        var circle = root.AddComponent<CircleCollider2D>();
+        circle.radius = 0.45f;
+        circle.isTrigger = true;
+        root.layer = Tags.TouchesLayer;
+        root.AddComponent<Bonuses>().animationController = skeleton;
+        return root;
+    }
+
+    private static GameObject ContainerTemplate(string name, SkeletonData rig, GameObject bonus, bool isBox)
+    {
+        var root = GameObject.CreateTemplate(name);
+        root.tag = Tags.Bonus;
+        var skeleton = PropSkeleton(root, rig);
+        skeleton.GetComponent<SkeletonRenderer>()!.sortingOrder = CoverOrder + 5;
+        skeleton.AnimationName = "IdleBox";
+        skeleton.Loop = true;
+        var container = root.AddComponent<BonusContainer>();
+        container.bonusPrefab = bonus;
+        container.isBox = isBox;
+        container.isBasket = !isBox;
+        Collider(root, new Vector2(1f, 0.9f), new Vector2(0f, 0.4f));
+        root.AddComponent<Pooled>();
+        return root;
+    }
+
+    private static SkeletonAnimation PropSkeleton(GameObject root, SkeletonData rig)
+    {
+        var skeleton = root.AddChild("skeleton", typeof(SkeletonAnimation), typeof(SkeletonRenderer)).GetComponent<SkeletonAnimation>()!;
+        skeleton.SkeletonData = rig;
+        return skeleton;
     }
 
     private static GameObject Border(string name, string tag)
