@@ -53,6 +53,7 @@ public sealed class BonusContainer : Behaviour
         isUsed = true;
         gameObject.layer = Tags.Layer(Tags.Default);
         var bonus = Instantiate(bonusPrefab!, transform.position, Quaternion.identity);
+        bonus.name = bonusPrefab!.name;
         bonus.transform.SetParent(GameManager.gm!.gameGround!.transform, true);
         bonus.SetActive(true);
         bonus.GetComponent<Bonuses>()!.Initialize(GetRandomBonus());

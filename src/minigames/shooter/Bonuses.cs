@@ -104,6 +104,7 @@ public sealed class Bonuses : Behaviour
                 break;
             case BonusType.SecretWindow:
                 var box = Instantiate(GameManager.gm!.bonusContainer!, transform.position, Quaternion.identity);
+                box.name = GameManager.gm.bonusContainer!.name;
                 box.SetActive(true);
                 DOTween.Sequence().Append(box.transform.DOScale(0.8f, 0.5f)).Append(box.transform.DOScale(0.5f, 0.5f))
                     .Append(box.transform.DOMove(Vector3.zero, 3f)).SetLink(box);

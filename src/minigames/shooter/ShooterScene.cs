@@ -39,6 +39,9 @@ public static class ShooterScene
 
     private const int SecretWindowPiece = 3;
 
+    // The back-line character stands low behind its spot's cover, so only its upper body peeks out.
+    private static readonly Vector3 BackPeek = new(0f, -0.5f, 0f);
+
     private static readonly string[] Covers = { "bush", "stone", "crate", "log", "bush", "stone" };
 
     /// <summary>Puts the game into the build list under its scene name.</summary>
@@ -127,7 +130,7 @@ public static class ShooterScene
             spot.AddComponent<Spawn>();
             var back = EngineObject.Instantiate(backTemplate, spot.transform);
             back.name = backTemplate.name;
-            back.transform.localPosition = Vector3.zero;
+            back.transform.localPosition = BackPeek;
 
             var bonusSpot = new GameObject("bonusSpots." + i);
             bonusSpot.transform.SetParent(piece.transform, false);
