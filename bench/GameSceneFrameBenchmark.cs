@@ -13,7 +13,7 @@ public class GameSceneFrameBenchmark
     private GameRun run = null!;
 
     /// <summary>The scene: a developer or game scene by its launch name, or the main menu reached from the start as in a plain launch.</summary>
-    [Params("MainMenu", "PersonsShowcase", "CanvasShowcase", "Map", "HintShowcase")]
+    [Params("MainMenu", "PersonsShowcase", "CanvasShowcase", "Map", "HintShowcase", "PlayWidgetsShowcase")]
     public string Scene { get; set; } = "MainMenu";
 
     [GlobalSetup]

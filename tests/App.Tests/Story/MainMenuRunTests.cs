@@ -19,4 +19,15 @@ public class MainMenuRunTests : RunFixture
         Assert.Equal(new[] { "wind", "wb-1" }, run.Events.Take(intro).Where(e => e.Kind is "sound-started" or "voice-started" && e.S("group") != "MUSIC").Select(e => e.S("clip")));
         Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
     }
+
+    [Fact]
+    public void An_intro_left_by_the_back_key_counts_as_seen_and_the_menu_then_leads_to_the_map()
+    {
+        var run = Run("wait-scene MainMenu 5\nwait 0.5\ntap-object Easy\nwait-scene Intro 5\nwait 1\nkey Escape\n"
+            + "wait-scene MainMenu 5\nwait 0.5\ntap-object Easy\nwait-scene Map 5\n");
+
+        Assert.True(run.Code == 0, run.Error);
+        Assert.Equal(new[] { "InitScene", "MainMenu", "Intro", "MainMenu", "Map" }, run.Scenes);
+        Assert.Equal(1, StoredInts().GetValueOrDefault("Intro"));
+    }
 }
