@@ -50,7 +50,12 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
     public bool overrideSorting
     {
         get => overrideSortingValue || isRootCanvas;
-        set => overrideSortingValue = value;
+        set
+        {
+            if (overrideSortingValue == value) return;
+            overrideSortingValue = value;
+            if (World.HasCurrent) UiSystem.Get().SortingSwitched();
+        }
     }
 
     /// <summary>Kept for scene data: positions are not snapped to pixels.</summary>

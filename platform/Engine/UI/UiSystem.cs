@@ -10,6 +10,9 @@ internal sealed class UiSystem : WorldSystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> drawRoots = new();
+    // The drawing canvases in hierarchy order are found again only when the hierarchy or a canvas's sorting switch changed.
+    private int drawRootsVersion = -1;
+    private bool drawRootsStale;
     private readonly List<EventSystem> eventSystems = new();
     private readonly UiPainter painter = new();
     private readonly Vector3[] corners = new Vector3[4];
@@ -60,6 +63,9 @@ internal sealed class UiSystem : WorldSystem
     }
 
     public void Unregister(Canvas c) => canvases.Remove(c);
+
+    /// <summary>A canvas started or stopped sorting on its own: the drawing canvases are found again.</summary>
+    public void SortingSwitched() => drawRootsStale = true;
 
     public EventSystem? CurrentEventSystem { get; private set; }
 
@@ -126,14 +132,24 @@ internal sealed class UiSystem : WorldSystem
     /// </summary>
     public List<Canvas> DrawRoots()
     {
-        drawRoots.Clear();
-        if (canvases.Count == 0) return drawRoots;
-        int index = 0;
+        if (canvases.Count == 0)
+        {
+            drawRoots.Clear();
+            drawRootsVersion = -1;
+            return drawRoots;
+        }
         var world = World.Current;
-        var scenes = world.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-            for (int r = 0; r < scenes[s].Roots.Count; r++) CollectCanvases(scenes[s].Roots[r], ref index);
-        for (int r = 0; r < world.PersistentScene.Roots.Count; r++) CollectCanvases(world.PersistentScene.Roots[r], ref index);
+        if (drawRootsStale || drawRootsVersion != world.HierarchyVersion)
+        {
+            drawRoots.Clear();
+            int index = 0;
+            var scenes = world.LoadedScenes;
+            for (int s = 0; s < scenes.Count; s++)
+                for (int r = 0; r < scenes[s].Roots.Count; r++) CollectCanvases(scenes[s].Roots[r], ref index);
+            for (int r = 0; r < world.PersistentScene.Roots.Count; r++) CollectCanvases(world.PersistentScene.Roots[r], ref index);
+            drawRootsVersion = world.HierarchyVersion;
+            drawRootsStale = false;
+        }
         drawRoots.Sort(static (a, b) =>
         {
             bool ao = a.IsOverlay, bo = b.IsOverlay;

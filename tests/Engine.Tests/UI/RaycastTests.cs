@@ -166,5 +166,11 @@ public class NestedCanvasTests : UiFixture
         int items = 0;
         foreach (var item in list.Items) if (item.Source is Canvas) items++;
         Assert.Equal(overrideSorting ? 2 : 1, items);
+
+        nested.overrideSorting = !overrideSorting;
+        Host.Step(1f / 60f);
+        items = 0;
+        foreach (var item in list.Items) if (item.Source is Canvas) items++;
+        Assert.Equal(overrideSorting ? 1 : 2, items);
     }
 }
