@@ -45,6 +45,19 @@ public static class SceneObjects
         throw new StepFailedException($"{step}: '{nameOrPath}' names {reachable.Count} objects in the scene '{scene}': {Paths(reachable)}; give the path of one.");
     }
 
+    /// <summary>The active object, first in the order of names, whose name begins with the text and that a pointer can reach; none when there is none.</summary>
+    public static GameObject? FirstReachable(string prefix)
+    {
+        GameObject? first = null;
+        foreach (var t in EngineObject.FindObjectsOfType<Transform>())
+        {
+            var go = t.gameObject;
+            if (!go.name.StartsWith(prefix, StringComparison.Ordinal) || !TryScreenRect(go, out _)) continue;
+            if (first == null || string.CompareOrdinal(go.name, first.name) < 0) first = go;
+        }
+        return first;
+    }
+
     private static string Paths(IEnumerable<Transform> found) => string.Join(", ", found.Select(PathOf).Order(StringComparer.Ordinal));
 
     private static bool EndsWith(Transform transform, string[] segments)

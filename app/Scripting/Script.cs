@@ -24,6 +24,8 @@ public enum StepKind
     Swipe,
     /// <summary>Taps the centre of a named object's collider or rect.</summary>
     TapObject,
+    /// <summary>Taps, one after another, every reachable object whose name begins with a text, until none is left.</summary>
+    TapEach,
     /// <summary>Drags from one named object's centre to another's.</summary>
     DragObject,
     /// <summary>Presses and releases a key.</summary>
@@ -104,6 +106,7 @@ public sealed class Script
         ["drag"] = "drag [world] X1 Y1 X2 Y2 SECONDS",
         ["swipe"] = "swipe [world] X1 Y1 X2 Y2 [SECONDS]",
         ["tap-object"] = "tap-object NAME",
+        ["tap-each"] = "tap-each PREFIX",
         ["drag-object"] = "drag-object NAME NAME [SECONDS]",
         ["key"] = "key CODE",
         ["screenshot"] = "screenshot FILE",
@@ -204,6 +207,12 @@ public sealed class Script
                 var names = Quoted(rest, true);
                 if (names.Count != 1) throw Usage();
                 return Step(StepKind.TapObject, textArg: names[0]);
+            }
+            case "tap-each":
+            {
+                var names = Quoted(rest, true);
+                if (names.Count != 1) throw Usage();
+                return Step(StepKind.TapEach, textArg: names[0]);
             }
             case "drag-object":
             {

@@ -134,6 +134,9 @@ public sealed class ScriptRunner
             case StepKind.TapObject:
                 Pointer(step, ObjectPoint("tap-object", step.Text), null, 0f);
                 return true;
+            case StepKind.TapEach:
+                TapEach(step);
+                return true;
             case StepKind.DragObject:
                 Pointer(step, ObjectPoint("drag-object", step.Text), ObjectPoint("drag-object", step.Target), step.Numbers[0]);
                 return true;
@@ -361,6 +364,24 @@ public sealed class ScriptRunner
         var cam = Camera.main;
         if (cam == null) throw new ScriptException(step.Line, $"the world point ({Script.Show(p.x)}, {Script.Show(p.y)}) needs a main camera, and the scene '{SceneManager.GetActiveScene().name}' has none.");
         return OnScreen(step.Line, cam.WorldToScreenPoint(new Vector3(p.x, p.y, 0f)), $"the world point ({Script.Show(p.x)}, {Script.Show(p.y)})", true);
+    }
+
+    /// <summary>The most taps one tap-each step makes, so a thing that stays tappable cannot hold a script for ever.</summary>
+    public const int MaxEachTaps = 200;
+
+    // The first in name order of what is still reachable is tapped each time, so a thing that stops being reachable
+    // when tapped (its collider off) is tapped once.
+    private void TapEach(ScriptStep step)
+    {
+        int taps = 0;
+        while (SceneObjects.FirstReachable(step.Text) is { } next)
+        {
+            if (++taps > MaxEachTaps)
+                throw new StepFailedException($"tap-each: '{next.name}' can still be tapped after {MaxEachTaps} taps of objects named '{step.Text}...'.");
+            Pointer(step, ObjectPoint("tap-each", SceneObjects.PathOf(next.transform)), null, 0f);
+        }
+        if (taps == 0)
+            throw new StepFailedException($"tap-each: no object whose name begins with '{step.Text}' can be tapped in the scene '{SceneManager.GetActiveScene().name}'.");
     }
 
     private static Vector2 ObjectPoint(string stepName, string name)

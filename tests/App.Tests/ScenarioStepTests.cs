@@ -35,6 +35,8 @@ public class ScenarioStepTests : RunFixture
     [Theory]
     [InlineData("ScriptDemo", "tap-object Flag", "s.txt:1: tap-object: 'Flag' names 2 objects in the scene 'ScriptDemo': Tent/Flag, Tree/Flag; give the path of one.")]
     [InlineData("ScriptDemo", "tap-object Tent/Flagpole", "s.txt:1: tap-object: there is no active object named 'Tent/Flagpole'")]
+    [InlineData("ScriptDemo", "tap-each Pebble", "s.txt:1: tap-each: no object whose name begins with 'Pebble' can be tapped in the scene 'ScriptDemo'.")]
+    [InlineData("ScriptDemo", "tap-each Fla", "s.txt:1: tap-each: 'Flag' can still be tapped after 200 taps of objects named 'Fla...'.")]
     [InlineData("ScriptDemo", "drag-object Backpack Wind", "s.txt:1: drag-object: 'Wind' has neither a collider nor a rect to reach (Wind).")]
     [InlineData("ScriptDemo", "wait 0.1\nexpect-sound thunder", "s.txt:2: expect-sound: no effect or voice clip named 'thunder' has started (started so far: wind).")]
     [InlineData("AudioDemo", "wait 0.5\nexpect-log music 'MainTheme' plays\nexpect-sound MainTheme", "s.txt:3: expect-sound: no effect or voice clip named 'MainTheme' has started (started so far: Wobbin-1).")]

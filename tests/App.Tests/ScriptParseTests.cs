@@ -53,6 +53,7 @@ public class ScriptParseTests
     [InlineData("tap-object \"Next Intro\"", StepKind.TapObject, "Next Intro")]
     [InlineData("tap-object Title canvas/Next Intro", StepKind.TapObject, "Title canvas/Next Intro")]
     [InlineData("expect-sound meadow_hello", StepKind.ExpectSound, "meadow_hello")]
+    [InlineData("tap-each Brushwood.", StepKind.TapEach, "Brushwood.")]
     public void One_name_may_stand_quoted_or_as_the_rest_of_the_line(string line, StepKind kind, string name)
     {
         var step = Assert.Single(Script.Parse("s", new[] { line }).Steps);

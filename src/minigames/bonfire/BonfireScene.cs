@@ -27,8 +27,8 @@ public static class BonfireScene
     /// <summary>Where the found pieces fly to: the top of the woodpile.</summary>
     public static readonly Vector3 FirePlace = new(0.6f, -2.7f, 0f);
 
-    /// <summary>The tasks, one drawn per play: each wants brushwood only.</summary>
-    public static readonly int[] TaskCounts = { 6, 6, 6 };
+    /// <summary>The tasks, one drawn per play: each wants brushwood only, this many pieces.</summary>
+    public static readonly int[] TaskCounts = { 5, 6, 7 };
 
     // x, y, layer, order, and the prop that hides the piece there (drawn just in front of it on the same layer).
     private static readonly (float X, float Y, HOLayer Layer, int Order, string Prop, float PropScale, float PropDx, float PropDy)[] SpawnPlaces =
