@@ -123,8 +123,8 @@ public static class PlayWidgetsShowcase
         indicator._image = ScenePieces.AddBox("image", plate.rectTransform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(45f, 6f), new Vector2(54f, 54f), Color.white);
         indicator._image.preserveAspect = true;
         indicator._image.raycastTarget = false;
-        indicator._text = UiLook.Outlined(ScenePieces.AddLabel(plate.rectTransform, "text", "", 36, TextAnchor.MiddleCenter, ArtPalette.TextLight,
-            new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(135f, 8f), new Vector2(110f, 50f)));
+        indicator._text = ScenePieces.AddLabel(plate.rectTransform, "text", "", 40, TextAnchor.MiddleCenter, ArtPalette.TextDark,
+            new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(135f, 8f), new Vector2(110f, 50f));
         CanvasConstructor.AddObject("slider", plate.rectTransform, out var sliderRect);
         sliderRect.anchorMin = new Vector2(0.1f, 0f);
         sliderRect.anchorMax = new Vector2(0.9f, 0f);
