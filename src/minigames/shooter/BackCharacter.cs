@@ -100,20 +100,7 @@ public sealed class BackCharacter : Character
     /// <inheritdoc />
     public override void Deactivate(bool wasKilled)
     {
-        var state = characterAnimationController!.AnimationState;
-        state.SetAnimation(0, nameof(CharacterProperties.Animation.gets_hit), false);
-        state.AddAnimation(0, nameof(CharacterProperties.Animation.shooter_fall), false, 0.365f);
-        state.AddAnimation(0, nameof(CharacterProperties.Animation.laugh_lying), true, 0.6f);
-        if (wasKilled)
-        {
-            laugh.Start(0.5f, 5f);
-            ScoreKill();
-        }
-        else
-        {
-            laugh.Stop();
-            GameManager.gm!.currentCharactersNumbers--;
-        }
+        FallLaughing(wasKilled, ref laugh, 0.5f, 5f);
         SetLayer(Tags.Default);
         deactivated = true;
     }

@@ -114,6 +114,28 @@ public abstract class Character : Behaviour
         UIManager.uim?.CreateFloatingText("+" + properties.scorePoints, transform.position + Vector3.up, CharacterProperties.CharacterType.Back);
     }
 
+    /// <summary>
+    /// The back and middle lines' fall: hit, falling and lying laughing; killed, a laugh that fades out over the
+    /// seconds and the kill's score; else a laugh still playing stops and the character no longer counts.
+    /// </summary>
+    protected void FallLaughing(bool wasKilled, ref Laugh laugh, float volume, float fadeSeconds)
+    {
+        var state = characterAnimationController!.AnimationState;
+        state.SetAnimation(0, nameof(CharacterProperties.Animation.gets_hit), false);
+        state.AddAnimation(0, nameof(CharacterProperties.Animation.shooter_fall), false, 0.365f);
+        state.AddAnimation(0, nameof(CharacterProperties.Animation.laugh_lying), true, 0.6f);
+        if (wasKilled)
+        {
+            laugh.Start(volume, fadeSeconds);
+            ScoreKill();
+        }
+        else
+        {
+            laugh.Stop();
+            GameManager.gm!.currentCharactersNumbers--;
+        }
+    }
+
     /// <summary>Hides the character and frees its skin.</summary>
     protected void Hide()
     {

@@ -151,20 +151,7 @@ public sealed class MiddleCharacter : Character
     public override void Deactivate(bool wasKilled)
     {
         characterAnimationController!.TimeScale = 1f;
-        var state = characterAnimationController.AnimationState;
-        state.SetAnimation(0, nameof(CharacterProperties.Animation.gets_hit), false);
-        state.AddAnimation(0, nameof(CharacterProperties.Animation.shooter_fall), false, 0.365f);
-        state.AddAnimation(0, nameof(CharacterProperties.Animation.laugh_lying), true, 0.6f);
-        if (wasKilled)
-        {
-            laugh.Start(0.8f, 6f);
-            ScoreKill();
-        }
-        else
-        {
-            laugh.Stop();
-            GameManager.gm!.currentCharactersNumbers--;
-        }
+        FallLaughing(wasKilled, ref laugh, 0.8f, 6f);
         transform.SetParent(GameManager.gm!.gameGround!.transform, true);
         deactivated = true;
         isWalking = false;

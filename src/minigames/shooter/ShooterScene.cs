@@ -259,42 +259,47 @@ public static class ShooterScene
 
     private static GameObject BackTemplate(SkeletonData rig)
     {
-        var root = GameObject.CreateTemplate("BackCharacter");
-        root.tag = Tags.BackCharacter;
-        AddSkeleton(root, rig, 0.85f, Vector3.zero, BackOrder);
-        var character = root.AddComponent<BackCharacter>();
-        character.cakePosition = root.AddChild("cakePosition").transform;
-        character.cakePosition.localPosition = new Vector3(0.3f, 1.1f, 0f);
-        character.lifeBar = AddLifeBar(root, new Vector3(-0.4f, 1.45f, 0f), 0.8f, BackOrder + 1);
-        Collider(root, new Vector2(0.8f, 1.2f), new Vector2(0f, 0.6f));
-        return root;
+        var character = CharacterTemplate<BackCharacter>(Tags.BackCharacter, rig, 0.85f, Vector3.zero, BackOrder, new Rect(-0.4f, 1.45f, 0.8f, 1.2f));
+        character.cakePosition = CakePosition(character, new Vector3(0.3f, 1.1f, 0f));
+        return character.gameObject;
     }
 
     private static GameObject MiddleTemplate(SkeletonData rig)
     {
-        var root = GameObject.CreateTemplate("MiddleCharacter");
-        root.tag = Tags.MiddleCharacter;
-        AddSkeleton(root, rig, 4.5f, Vector3.zero, MiddleOrder);
-        var character = root.AddComponent<MiddleCharacter>();
-        character.cakePosition = root.AddChild("cakePosition").transform;
-        character.cakePosition.localPosition = new Vector3(1.2f, 5.5f, 0f);
-        character.lifeBar = AddLifeBar(root, new Vector3(-1.5f, 7f, 0f), 3f, MiddleOrder + 1);
-        Collider(root, new Vector2(3f, 6.3f), new Vector2(0f, 3.15f));
-        return root;
+        var character = CharacterTemplate<MiddleCharacter>(Tags.MiddleCharacter, rig, 4.5f, Vector3.zero, MiddleOrder, new Rect(-1.5f, 7f, 3f, 6.3f));
+        character.cakePosition = CakePosition(character, new Vector3(1.2f, 5.5f, 0f));
+        return character.gameObject;
+    }
+
+    // A character's template named after its tag: the skeleton, the component, a life bar whose left end is at the
+    // box's corner and as wide as the box, and a touchable collider of the box's size standing on the root.
+    private static T CharacterTemplate<T>(string tag, SkeletonData rig, float scale, Vector3 skeletonAt, int order, Rect box) where T : Character, new()
+    {
+        var root = GameObject.CreateTemplate(tag);
+        root.tag = tag;
+        AddSkeleton(root, rig, scale, skeletonAt, order);
+        var character = root.AddComponent<T>();
+        character.lifeBar = AddLifeBar(root, new Vector3(box.x, box.y, 0f), box.width, order + 1);
+        Collider(root, box.size, new Vector2(0f, skeletonAt.y + box.height / 2f));
+        return character;
+    }
+
+    // Where the character's cakes start: its second child, right after the skeleton.
+    private static Transform CakePosition(Character character, Vector3 at)
+    {
+        var point = character.gameObject.AddChild("cakePosition").transform;
+        point.SetSiblingIndex(1);
+        point.localPosition = at;
+        return point;
     }
 
     private static GameObject FrontTemplate(SkeletonData rig)
     {
-        var root = GameObject.CreateTemplate("FrontCharacter");
-        root.tag = Tags.FrontCharacter;
+        var character = CharacterTemplate<FrontCharacter>(Tags.FrontCharacter, rig, 7.5f, new Vector3(0f, -5f, 0f), FrontOrder, new Rect(-2f, 9.2f, 5f, 10.5f));
+        var root = character.gameObject;
         root.transform.localScale = Vector3.one * 0.4f;
-        AddSkeleton(root, rig, 7.5f, new Vector3(0f, -5f, 0f), FrontOrder);
-        var character = root.AddComponent<FrontCharacter>();
-        root.AddChild("cakePosition").transform.localPosition = new Vector3(0f, 6.2f, 0f);
-        var bigCake = CakeBody(root.AddChild("bigCake"), BigCakeOrder);
-        character.bigCake = bigCake;
-        character.lifeBar = AddLifeBar(root, new Vector3(-2f, 9.2f, 0f), 4f, FrontOrder + 1);
-        Collider(root, new Vector2(5f, 10.5f), new Vector2(0f, 0.25f));
+        CakePosition(character, new Vector3(0f, 6.2f, 0f));
+        character.bigCake = CakeBody(root.AddChild("bigCake"), BigCakeOrder);
         return root;
     }
 

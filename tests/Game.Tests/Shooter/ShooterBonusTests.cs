@@ -5,14 +5,6 @@ namespace Game.Tests.Shooter;
 /// <summary>Bonus boxes and the seven bonuses, in the real scene with no character coming out.</summary>
 public class ShooterBonusTests : ShooterFixture
 {
-    private void StartQuiet()
-    {
-        Start(tune: gm => gm.persentagesOfCharactersAtLines[0] = 100);
-        Gm.stopCreating = true;
-        foreach (var spot in Gm.availableSpawns.ToList()) spot.transform.GetChild(0).gameObject.SetActive(false);
-        Gm.availableSpawns.Clear();
-    }
-
     private static List<GameObject> Boxes() => NewPool.PoolManager.GetPoolByName("bonusBoxes").pooledObjects.Where(b => b.activeSelf).ToList();
 
     private static BonusContainer FreshBox() => NewPool.PoolManager.GetPoolByName("bonusBoxes").pooledObjects[1].GetComponent<BonusContainer>()!;

@@ -42,6 +42,15 @@ public abstract class ShooterFixture : AudioEngineFixture
         Assert.True(RunUntil(() => !ReferenceEquals(GameManager.gm, before) && PlayerBehaviour.pb.IsAlive() && PlayerBehaviour.pb!.playerCakesPool != null && GameManager.gm.IsAlive() && GameManager.gm!.midCharacterPool != null, 1f));
     }
 
+    /// <summary>Starts the game with no character out or coming: the back line is drawn every time and finds no free spot.</summary>
+    protected void StartQuiet(InteractibleMode mode = InteractibleMode.Easy)
+    {
+        Start(mode, gm => gm.persentagesOfCharactersAtLines[0] = 100);
+        Gm.stopCreating = true;
+        foreach (var spot in Gm.availableSpawns.ToList()) spot.transform.GetChild(0).gameObject.SetActive(false);
+        Gm.availableSpawns.Clear();
+    }
+
     /// <summary>Runs frames of a fiftieth of a second for the seconds.</summary>
     protected void Run(float seconds)
     {

@@ -6,14 +6,6 @@ namespace Game.Tests.Shooter;
 /// <summary>The child's throws, the store and the HUD over frames, in the real scene with no character coming out.</summary>
 public class ShooterThrowsTests : ShooterFixture
 {
-    private void StartQuiet(InteractibleMode mode = InteractibleMode.Easy)
-    {
-        Start(mode, gm => gm.persentagesOfCharactersAtLines[0] = 100);
-        Gm.stopCreating = true;
-        foreach (var spot in Gm.availableSpawns.ToList()) spot.transform.GetChild(0).gameObject.SetActive(false);
-        Gm.availableSpawns.Clear();
-    }
-
     private static GameObject Target(string tag, Vector3 at) => new("target") { tag = tag, transform = { position = at } };
 
     private PlayerCake LastThrown() => Shown("PlayerCakes").Select(o => o.GetComponent<PlayerCake>()!).OrderByDescending(c => c.initTime).First();
