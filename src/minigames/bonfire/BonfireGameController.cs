@@ -37,6 +37,9 @@ public sealed class BonfireGameController : GameControllerBase
     /// <summary>Fraction of mama's setting down at which the cauldron stands on the fire.</summary>
     public const float CauldronPlaced = 0.6f;
 
+    /// <summary>Seconds of the small overshooting pop with which the fire and the cauldron on it appear.</summary>
+    public const float PopSeconds = 0.3f;
+
     private const float Pause = 0.5f;
 
     private readonly List<PhraseSet> wobbin_first_phrases_set = CutScenes.Lines(("wb-68", Pause), ("wb-69", Pause), ("wb-70", Pause));
@@ -195,6 +198,7 @@ public sealed class BonfireGameController : GameControllerBase
         _leftHandPapaFlint!.SetActive(false);
         _rightHandPapaFlint!.SetActive(false);
         _bonfireRenderer!.enabled = true;
+        PopIn(_bonfireRenderer.transform);
         AudioController.PlaySound(FireSound, StreamGroup.FX, FireVolume, true);
     }
 
@@ -224,7 +228,16 @@ public sealed class BonfireGameController : GameControllerBase
             {
                 _mamaCauldron!.SetActive(false);
                 _bonfireCauldron!.SetActive(true);
+                PopIn(_bonfireCauldron.transform);
             }) });
+    }
+
+    // Grows from a third of its size with a little overshoot, so nothing a child watches appears at once.
+    private void PopIn(Transform thing)
+    {
+        var size = thing.localScale;
+        thing.localScale = size * 0.35f;
+        thing.DOScale(size, PopSeconds).SetEase(Ease.OutBack).SetLink(gameObject);
     }
 
     /// <summary>
