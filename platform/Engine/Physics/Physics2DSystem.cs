@@ -467,6 +467,13 @@ internal sealed class Physics2DSystem : WorldSystem
 
     private void BuildFixtures(Collider2D c, ColliderLink l, Aether.Dynamics.Body target, FrameKey key)
     {
+        // A collider that only grows, shrinks or turns on its body (a person walking into the distance) keeps its
+        // fixtures: rebuilt ones would cost memory every frame and break and remake every touch they have.
+        if (l.FixtureBody == target && l.BuiltVersion == c.Version && Reshape(c, l, target))
+        {
+            l.BuiltKey = key;
+            return;
+        }
         DropFixtures(l);
         l.FixtureBody = target;
         l.BuiltVersion = c.Version;
@@ -492,6 +499,58 @@ internal sealed class Physics2DSystem : WorldSystem
             }
         }
         if (target.Tag is Rigidbody2D rb) rb.Link.FixturesChanged = true;
+    }
+
+    /// <summary>Moves the fixtures' outlines to the collider's present world outline; false when their make-up no longer fits it.</summary>
+    private static bool Reshape(Collider2D c, ColliderLink l, Aether.Dynamics.Body target)
+    {
+        var g = c.WorldGeometry();
+        if (g == null) return false;
+        if (g.IsCircle)
+        {
+            if (l.Fixtures.Count != 1 || l.Fixtures[0].Shape is not Aether.Collision.Shapes.CircleShape circle) return false;
+            circle.Radius = g.Radius;
+            circle.Position = target.GetLocalPoint(new AVec(g.Center.x, g.Center.y));
+        }
+        else
+        {
+            if (l.Fixtures.Count != g.PieceCount) return false;
+            Span<AVec> corners = stackalloc AVec[Aether.Settings.MaxPolygonVertices];
+            for (int k = 0; k < g.PieceCount; k++)
+            {
+                int start = g.PieceStarts[k], n = g.PieceStarts[k + 1] - start;
+                if (l.Fixtures[k].Shape is not Aether.Collision.Shapes.PolygonShape polygon || polygon.Vertices.Count != n) return false;
+                float twiceArea = 0f;
+                for (int i = 0; i < n; i++) corners[i] = target.GetLocalPoint(new AVec(g.Points[start + i].x, g.Points[start + i].y));
+                for (int i = 0; i < n; i++)
+                {
+                    var a = corners[i];
+                    var b = corners[(i + 1) % n];
+                    twiceArea += a.X * b.Y - a.Y * b.X;
+                }
+                if (MathF.Abs(twiceArea) < 2e-6f) return false;
+                // The physics library wants its corners anticlockwise; a mirrored transform turns them round.
+                if (twiceArea < 0f) corners[..n].Reverse();
+                var vertices = polygon.Vertices;
+                var normals = polygon.Normals;
+                for (int i = 0; i < n; i++)
+                {
+                    vertices[i] = corners[i];
+                    var edge = corners[(i + 1) % n] - corners[i];
+                    var normal = new AVec(edge.Y, -edge.X);
+                    normal.Normalize();
+                    normals[i] = normal;
+                }
+                // Setting the density again makes the shape work out its area, centre and inertia anew.
+                polygon.Density = polygon.Density;
+            }
+        }
+        // The broad phase learns the new outlines from a pose set again; resting bodies on them wake to feel the change.
+        target.SetTransform(target.Position, target.Rotation);
+        for (var e = target.ContactList; e != null; e = e.Next)
+            if (e.Other.BodyType == Aether.Dynamics.BodyType.Dynamic) e.Other.Awake = true;
+        if (target.Tag is Rigidbody2D rb) rb.Link.FixturesChanged = true;
+        return true;
     }
 
     private static void AddFixture(Collider2D c, ColliderLink l, Aether.Dynamics.Body target, Aether.Collision.Shapes.Shape shape)

@@ -72,6 +72,54 @@ public class BodyTests : HostFixture
         Assert.Equal(1, ballProbe.Count("CollisionExit:floor"));
     }
 
+    // Every case is a floor whose top lies at 1 local unit above its origin, so the scale's y (by the larger axis
+    // for a circle) sets where a ball must come to rest on it after the floor grew or shrank under it.
+    [Theory]
+    [InlineData("box", 1.5f, 2f, 2f)]
+    [InlineData("box", -1.5f, 0.5f, 0.5f)]
+    [InlineData("box", 3f, 3f, 3f)]
+    [InlineData("circle", 0.5f, 0.5f, 0.5f)]
+    [InlineData("circle", 2f, 0.5f, 2f)]
+    [InlineData("polygon", 1f, 1.6f, 1.6f)]
+    [InlineData("polygon", -1.2f, 0.6f, 0.6f)]
+    public void A_ball_resting_on_a_floor_that_grows_or_shrinks_ends_on_its_new_top(string shape, float sx, float sy, float top)
+    {
+        var floor = shape switch
+        {
+            "box" => PhysicsBuild.Box("floor", Vector2.zero, new Vector2(4f, 2f)),
+            "circle" => PhysicsBuild.Circle("floor", Vector2.zero, 1f),
+            _ => PhysicsBuild.Polygon("floor", Vector2.zero, new Vector2[] { new(-2f, -1f), new(2f, -1f), new(1f, 1f), new(-1.5f, 1f) }),
+        };
+        var (ball, _, _) = Ball(new Vector2(0f, 1.5f));
+        var probe = ball.AddComponent<PhysicsProbe>();
+        Host.RunFor(1.5f, Dt);
+        Assert.InRange(ball.transform.position.y, 1.22f, 1.28f);
+        // The floor changes a little every step (slower than a resting ball falls away), as a person walking into the distance does, then holds still.
+        const int Steps = 100;
+        for (int i = 1; i <= Steps; i++)
+        {
+            float t = i / (float)Steps;
+            // A mirrored floor turns round at once, as a person turning to walk the other way does.
+            floor.transform.localScale = new Vector3(MathF.Sign(sx) * (1f + (MathF.Abs(sx) - 1f) * t), 1f + (sy - 1f) * t, 1f);
+            Host.Step(Dt);
+        }
+        Host.RunFor(1.5f, Dt);
+        Assert.InRange(ball.transform.position.y, top + 0.22f, top + 0.28f);
+        Assert.InRange(ball.transform.position.x, -0.05f, 0.05f);
+        // A growing floor keeps its one touch; one dropping away parts from the ball for a moment now and then, as
+        // any sinking floor does in the physics library, so only the last touch is sure there.
+        if (top > 1f)
+        {
+            Assert.Equal(1, probe.Count("CollisionEnter:floor"));
+            Assert.Equal(0, probe.Count("CollisionExit:floor"));
+        }
+        else Assert.Equal(probe.Count("CollisionEnter:floor") - 1, probe.Count("CollisionExit:floor"));
+        // Queries see the same outline the ball rests on.
+        Assert.Equal("floor", Physics2D.OverlapPoint(new Vector2(0f, top - 0.02f))?.name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0.3f, top + 0.02f)));
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void A_deactivated_body_leaves_the_simulation_and_comes_back_where_its_transform_is()
     {
