@@ -607,11 +607,14 @@ internal sealed class Physics2DSystem : WorldSystem
             return;
         }
         var a = EnsureBody(own);
-        var b = connected != null ? EnsureBody(connected) : ground;
+        // A connected body out of the simulation holds nothing of its own, so the hinge pins its body to the world
+        // where that body's anchor was left, and hangs on the body again when it returns.
+        bool connectedIn = connected != null && connected.isActiveAndEnabled && connected.simulated;
+        var b = connectedIn ? EnsureBody(connected!) : ground;
         if (!l.Dirty && l.Joint is { World: not null } && l.BuiltA == a && l.BuiltB == b) return;
         DropJoint(l);
         var worldAnchor = (Vector2)own.transform.TransformPoint(j.anchor);
-        if (j.autoConfigureConnectedAnchor)
+        if (j.autoConfigureConnectedAnchor && (connected == null || connectedIn))
             j.SetAutoConnectedAnchor(connected != null ? (Vector2)connected.transform.InverseTransformPoint(worldAnchor) : worldAnchor);
         var worldB = connected != null ? (Vector2)connected.transform.TransformPoint(j.connectedAnchor) : j.connectedAnchor;
         var joint = new Aether.Dynamics.Joints.RevoluteJoint(

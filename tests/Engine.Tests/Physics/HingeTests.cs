@@ -120,4 +120,91 @@ public class HingeTests : HostFixture
         Host.RunFor(0.1f, Dt);
         Assert.Single(Errors, e => e.Contains("needs a Rigidbody2D"));
     }
+    /// <summary>
+    /// Links of 0.5 hanging from the world point (0, 0), the last one at the top; each hangs by its upper end on the
+    /// lower end of the one above, with the automatic connected anchor off, as a rope that relinks at run time does.
+    /// </summary>
+    private static HingeJoint2D[] Chain(int count)
+    {
+        var links = new HingeJoint2D[count];
+        Rigidbody2D? above = null;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            var go = new GameObject("link " + i);
+            go.transform.position = new Vector3(0f, -0.25f - 0.5f * (count - 1 - i), 0f);
+            go.AddComponent<BoxCollider2D>().size = new Vector2(0.1f, 0.5f);
+            var rb = go.AddComponent<Rigidbody2D>();
+            var hinge = go.AddComponent<HingeJoint2D>();
+            hinge.autoConfigureConnectedAnchor = false;
+            hinge.anchor = new Vector2(0f, 0.25f);
+            hinge.connectedAnchor = above != null ? new Vector2(0f, -0.25f) : Vector2.zero;
+            hinge.connectedBody = above;
+            links[i] = hinge;
+            above = rb;
+        }
+        return links;
+    }
+
+    [Theory]
+    [InlineData("inactive object")]
+    [InlineData("disabled body")]
+    [InlineData("body not simulated")]
+    public void A_hinge_on_a_body_out_of_the_simulation_holds_where_it_was_left_and_rejoins_on_return(string how)
+    {
+        var links = Rope();
+        var (top, middle, bottom) = (links[0], links[1], links[2]);
+        Host.RunFor(0.5f, Dt);
+        var held = bottom.transform.position;
+        var topBody = top.GetComponent<Rigidbody2D>()!;
+        void Out(bool gone)
+        {
+            switch (how)
+            {
+                case "inactive object": middle.gameObject.SetActive(!gone); break;
+                case "disabled body": middle.GetComponent<Rigidbody2D>()!.enabled = !gone; break;
+                default: middle.GetComponent<Rigidbody2D>()!.simulated = !gone; break;
+            }
+        }
+        Out(true);
+        Host.RunFor(2f, Dt);
+        Assert.True(Vector2.Distance(bottom.transform.position, held) < 0.05f, $"the bottom link fell to {bottom.transform.position}");
+        Out(false);
+        // Pushed aside, the returned middle link swings the bottom link with it.
+        Host.Step(Dt);
+        middle.GetComponent<Rigidbody2D>()!.AddForce(new Vector2(3f, 0f), ForceMode2D.Impulse);
+        Host.RunFor(0.4f, Dt);
+        Assert.True(bottom.transform.position.x > 0.2f, "the bottom link hangs on the middle one again");
+        Assert.True(Gap(bottom) < 0.05f);
+        Assert.True(Gap(top) < 0.05f && topBody.IsAlive());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_chain_with_its_top_links_hidden_keeps_its_bottom_still()
+    {
+        var links = Chain(13);
+        for (int i = 10; i < 13; i++) links[i].gameObject.SetActive(false);
+        float start = links[0].transform.position.y;
+        Host.RunFor(3f, Dt);
+        Assert.InRange(links[0].transform.position.y, start - 0.05f, start + 0.05f);
+        Assert.Empty(Logs);
+    }
+
+    [Fact]
+    public void Taking_a_link_out_and_joining_its_neighbours_lifts_the_bottom_by_one_link()
+    {
+        var links = Chain(13);
+        for (int i = 10; i < 13; i++) links[i].gameObject.SetActive(false);
+        Host.RunFor(0.5f, Dt);
+        float start = links[0].transform.position.y;
+        links[4].gameObject.SetActive(false);
+        links[3].connectedBody = links[5].GetComponent<Rigidbody2D>();
+        links[10].gameObject.SetActive(true);
+        Host.RunFor(1.5f, Dt);
+        float risen = links[0].transform.position.y - start;
+        Assert.False(float.IsNaN(risen));
+        Assert.InRange(risen, 0.4f, 0.6f);
+        Assert.True(Gap(links[3]) < 0.05f);
+        Assert.Empty(Errors);
+    }
 }
