@@ -30,7 +30,7 @@ public static class StartScenes
         Scouts.Shooter.ShooterScene.Register();
         Scouts.Minigames.Bonfire.BonfireScene.Register();
         Scouts.Minigames.Dressing.DressScoutScene.Register();
-        Scouts.Rescue.SavePabboScene.Register();
+        Scouts.Minigames.Rescue.SavePabboScene.Register();
         PlaceholderScenes.Register();
     }
 

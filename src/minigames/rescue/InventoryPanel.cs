@@ -1,7 +1,7 @@
 using Engine.Tweening;
 using Scouts.Helpers;
 
-namespace Scouts.Rescue;
+namespace Scouts.Minigames.Rescue;
 
 /// <summary>
 /// The inventory: a sliding panel with things from papa's backpack, which pop in one after the other and then

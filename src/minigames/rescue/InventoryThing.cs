@@ -2,7 +2,7 @@ using Engine.EventSystems;
 using Engine.Tweening;
 using Korvel.Audio;
 
-namespace Scouts.Rescue;
+namespace Scouts.Minigames.Rescue;
 
 /// <summary>
 /// A thing on the inventory panel. Tapped once while clickable: the right thing shrinks in a punch, waits and grows

@@ -1,4 +1,4 @@
-namespace Scouts.Rescue;
+namespace Scouts.Minigames.Rescue;
 
 /// <summary>The drawings only the rescue uses: the hill the family comes over, the pit, the coil of rope and the things of the backpack.</summary>
 public static class RescueArt

@@ -1,4 +1,4 @@
-namespace Scouts.Rescue;
+namespace Scouts.Minigames.Rescue;
 
 /// <summary>
 /// The rope: a chain of hinged links drawn as one line through the links in the chain. A pull takes the lowest

@@ -1,4 +1,4 @@
-namespace Scouts.Rescue;
+namespace Scouts.Minigames.Rescue;
 
 /// <summary>
 /// One link of the rope: its place along the rope, whether a pull takes it out of the chain (a pulling link) or it is

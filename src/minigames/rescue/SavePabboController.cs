@@ -8,7 +8,7 @@ using Scouts.Characters;
 using Scouts.Flow;
 using Scouts.Helpers;
 
-namespace Scouts.Rescue;
+namespace Scouts.Minigames.Rescue;
 
 /// <summary>
 /// The rescue from the pit: the family walks in, hears a cry and runs to the pit where Pabbo has fallen; papa takes

@@ -6,7 +6,7 @@ using Scouts.Flow;
 using Scouts.Helpers;
 using SceneId = Korvel.Framework.Scenes.Scenes;
 
-namespace Scouts.Rescue;
+namespace Scouts.Minigames.Rescue;
 
 /// <summary>
 /// Scene data of the rescue: a meadow wider than the view with a hill on the right that the family comes over, a
