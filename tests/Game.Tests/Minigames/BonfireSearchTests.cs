@@ -76,6 +76,7 @@ public class BonfireSearchTests : BonfireFixture
         Assert.Equal(1, completions);
         Assert.Equal($"{pieces.Count}/{pieces.Count}", CounterText);
         Assert.True(AtTheFire(last));
+        Assert.Equal(Vector3.one, last.transform.localScale);
     }
 
     [Fact]
