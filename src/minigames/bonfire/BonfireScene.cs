@@ -160,7 +160,6 @@ public static class BonfireScene
     {
         var effect = new GameObject("flintsSpark").AddComponent<ParticleSystem>();
         effect.sprite = Sprite.CreateVector("flint_spark", BonfireArt.Spark());
-        effect.sortingOrder = 30;
         var main = effect.main;
         main.loop = false;
         main.playOnAwake = false;
@@ -180,10 +179,10 @@ public static class BonfireScene
 
     private static void AddFamily(BonfireGameController controller)
     {
-        var wobbin = Scout(PersonType.Wobbin, new Vector3(-1.7f, -3.3f, 0f), LookAt.Right, 14);
-        var dorrin = Scout(PersonType.Dorrin, new Vector3(-2.9f, -2.8f, 0f), LookAt.Right, 13);
-        var papa = Scout(PersonType.Feltus, new Vector3(4.6f, -2.4f, 0f), LookAt.Left, 12);
-        var mama = Scout(PersonType.Nimmy, new Vector3(6.6f, -3.3f, 0f), LookAt.Left, 15);
+        var wobbin = Scout(PersonType.Wobbin, new Vector3(-1.7f, -3.3f, 0f), LookAt.Right);
+        var dorrin = Scout(PersonType.Dorrin, new Vector3(-2.9f, -2.8f, 0f), LookAt.Right);
+        var papa = Scout(PersonType.Feltus, new Vector3(4.6f, -2.4f, 0f), LookAt.Left);
+        var mama = Scout(PersonType.Nimmy, new Vector3(6.6f, -3.3f, 0f), LookAt.Left);
         controller._persons.AddRange(new[] { wobbin, dorrin, papa, mama });
 
         papa.gameObject.tag = nameof(InteractiblePlace.Papa);
@@ -194,17 +193,15 @@ public static class BonfireScene
         controller._leftHandPapaFlint = Held(papa, "leftHandPapaFlint", BonfireArt.Flint(), new Vector3(0.22f, 1.0f, 0f), false);
         controller._rightHandPapaFlint = Held(papa, "rightHandPapaFlint", BonfireArt.Flint(), new Vector3(0.3f, 1.1f, 0f), false);
         controller._mamaCauldron = Held(mama, "mamaCauldron", ArtLibrary.Shape("cauldron", new ArtParams(0.5f)), new Vector3(0.45f, 0.7f, 0f), true);
-        controller._flintsSpark!.transform.SetParent(papa.transform, false);
+        controller._flintsSpark!.sortingOrder = papa.GetComponent<SkeletonRenderer>()!.sortingOrder + 2;
+        controller._flintsSpark.transform.SetParent(papa.transform, false);
         controller._flintsSpark.transform.localPosition = new Vector3(0.26f, 1.05f, 0f);
     }
 
     // A member of the family in scout dress; only papa is ever tapped, and only once his spot is switched on.
-    private static PersonBase Scout(PersonType type, Vector3 at, LookAt facing, int order)
+    private static PersonBase Scout(PersonType type, Vector3 at, LookAt facing)
     {
-        var person = PersonTemplates.Place(type, at);
-        person.ClothesSettings = new ClothesSettings { isHatActive = true, isShoesActive = true, tieType = TieType.Yellow };
-        person.SetLookAt(facing);
-        person.GetComponent<SkeletonRenderer>()!.sortingOrder = order;
+        var person = StoryCast.Place(type, at, facing, AnimatorState.Idle, StoryCast.Outing(type));
         // The scene's objects wake when it activates, so the collider is reached directly.
         person.GetComponent<BoxCollider2D>()!.enabled = false;
         return person;
