@@ -64,6 +64,7 @@ public partial class HiddenInformation
 
         // White overlay text stays readable over any scene on a dark box; the open log covers the scene beneath.
         private readonly TextBackdrop infoBackdrop = new(0.55f), scaleBackdrop = new(0.55f), logBackdrop = new(0.8f);
+        private readonly NumberLabel fpsLabel = new("", ""), scaleLabel = new("<b>Scale x", "</b>"), errorsLabel = new("ERRORS: ", "");
 
         /// <summary>Text of the info label.</summary>
         public string totalSystemInfo = string.Empty;
@@ -191,7 +192,7 @@ public partial class HiddenInformation
                 return;
             }
 
-            open = GUI.Toggle(mainBtnRect, open, open ? "Hide" : lastFPS.ToString(CultureInfo.InvariantCulture), btnStyle);
+            open = GUI.Toggle(mainBtnRect, open, open ? "Hide" : fpsLabel.For(lastFPS), btnStyle);
             if (open)
             {
                 infoBackdrop.Draw(systemInfoRect, totalSystemInfo, labelStyle);
@@ -201,7 +202,7 @@ public partial class HiddenInformation
                 float value = GUI.HorizontalSlider(slider, shown, 0f, 6f);
                 if (value != shown) SetTimeScaleFromSlider(value);
                 var label = new Rect(slider.x, slider.y - mainBtnRect.height, slider.width, slider.height);
-                var scale = "<b>Scale x" + Time.timeScale.ToString(CultureInfo.InvariantCulture) + "</b>";
+                var scale = scaleLabel.For(Time.timeScale);
                 scaleBackdrop.Draw(label, scale, labelStyle);
                 GUI.Label(label, scale, labelStyle);
             }
@@ -209,7 +210,7 @@ public partial class HiddenInformation
             if (errorsCount > 0)
             {
                 var errors = new Rect(mainBtnRect.x, mainBtnRect.yMax + 3f, mainBtnRect.width * 2f, mainBtnRect.height);
-                if (GUI.Button(errors, "ERRORS: " + errorsCount.ToString(CultureInfo.InvariantCulture), btnStyle)) OpenErrorsLog();
+                if (GUI.Button(errors, errorsLabel.For(errorsCount), btnStyle)) OpenErrorsLog();
             }
         }
 

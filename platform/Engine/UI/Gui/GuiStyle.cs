@@ -25,7 +25,13 @@ public sealed class GUIContent
     public string tooltip { get; set; } = string.Empty;
 
     /// <summary>Empty content.</summary>
-    public static GUIContent none => new();
+    public static GUIContent none => noneContent ??= new();
+
+    // One per world, as controls ask for it every frame.
+    private static GUIContent? noneContent;
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
+    private static void ForgetNone() => noneContent = null;
 }
 
 /// <summary>The look of a control in one state.</summary>
@@ -157,7 +163,13 @@ public sealed class GUIStyle
     }
 
     /// <summary>A style that draws nothing but its text (no background, no padding).</summary>
-    public static GUIStyle none => new() { name = "none" };
+    public static GUIStyle none => noneStyle ??= new() { name = "none" };
+
+    // One per world, as overlays ask for it every frame.
+    private static GUIStyle? noneStyle;
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
+    private static void ForgetNone() => noneStyle = null;
 
     public override string ToString() => $"GUIStyle '{name}'";
 }
