@@ -102,7 +102,7 @@ public sealed class LaunchOptions
         catch (CultureNotFoundException) { return null; }
     }
 
-    // Enum parsing also takes numbers and comma lists of names, which name no platform or language.
+    // Enum parsing also takes numbers and comma lists of names, which name no platform, language or mode.
     private static bool IsPlainName(string name) => !int.TryParse(name, out _) && !name.Contains(',');
 
     private static readonly string[] ValueFlags = { SceneBuilding.SceneFlag, "--seconds", "--screenshot", "--data-dir", "--platform", "--lang", "--seed", HiddenInformation.AccessCodeFlag, "--script", "--trace", "--mode", "--dump" };
@@ -157,7 +157,7 @@ public sealed class LaunchOptions
                 case "--script": options.Script = value; break;
                 case "--trace": options.Trace = value; break;
                 case "--mode":
-                    if (!Enum.TryParse<Scouts.Flow.InteractibleMode>(value, true, out var mode) || int.TryParse(value, out _))
+                    if (!IsPlainName(value) || !Enum.TryParse<Scouts.Flow.InteractibleMode>(value, true, out var mode))
                     {
                         error = $"--mode needs easy or hard, not '{value}'.";
                         return false;

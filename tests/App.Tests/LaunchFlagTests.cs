@@ -23,15 +23,17 @@ public class LaunchFlagTests : RunFixture
         Assert.Contains(message, error.ToString());
     }
 
-    [Fact]
-    public void A_screenshot_that_cannot_be_written_ends_the_run_with_exit_code_2()
+    [Theory]
+    [InlineData("--screenshot", "Cannot write the screenshot")]
+    [InlineData("--dump", "Cannot write the scene tree")]
+    public void A_file_asked_for_at_quit_that_cannot_be_written_ends_the_run_with_exit_code_2(string flag, string message)
     {
         // A folder stands where the file should go.
         var error = new StringWriter();
-        int code = Program.Run(new[] { "--headless", "--seconds", "0.1", "--data-dir", Path.Combine(Folder, "data"), "--screenshot", Folder }, new StringWriter(), error);
+        int code = Program.Run(new[] { "--headless", "--seconds", "0.1", "--data-dir", Path.Combine(Folder, "data"), flag, Folder }, new StringWriter(), error);
 
         Assert.Equal(2, code);
-        Assert.StartsWith($"Cannot write the screenshot '{Folder}'", error.ToString());
+        Assert.StartsWith($"{message} '{Folder}'", error.ToString());
     }
 
     [Fact]

@@ -83,14 +83,18 @@ public class ScenarioStepTests : RunFixture
         Assert.Equal(new[] { "ScriptDemo" }, run.Scenes);
     }
 
-    [Fact]
-    public void An_unknown_mode_is_refused_with_the_usage()
+    [Theory]
+    [InlineData("medium")]
+    [InlineData("easy,hard")]
+    [InlineData("hard,easy")]
+    [InlineData("1")]
+    public void A_mode_that_is_not_one_of_easy_and_hard_is_refused_with_the_usage(string mode)
     {
         var error = new StringWriter();
-        int code = Program.Run(new[] { "--headless", "--mode", "medium" }, new StringWriter(), error);
+        int code = Program.Run(new[] { "--headless", "--mode", mode }, new StringWriter(), error);
 
         Assert.Equal(2, code);
-        Assert.StartsWith("--mode needs easy or hard, not 'medium'.", error.ToString());
+        Assert.StartsWith($"--mode needs easy or hard, not '{mode}'.", error.ToString());
         Assert.Contains("--mode easy|hard", error.ToString());
     }
 }
