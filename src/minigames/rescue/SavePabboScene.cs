@@ -91,6 +91,7 @@ public static class SavePabboScene
         controller._backpack = Place("backpack", InteractiblePlace.Backpack, new Vector3(5.6f, -0.45f, 0f), new Vector2(1.1f, 1.35f), 1);
         ScenePieces.AddScenery("backpack.look", ArtLibrary.Shape("backpack"), Vector3.zero, 100).transform.SetParent(controller._backpack.transform, false);
         controller._backpack.GetComponent<SpriteRenderer>()!.sortingLayerName = "Front";
+        controller._backpack.SetInteractible(false);
         controller._backpack.gameObject.SetActive(false);
         controller._personsPlace = Place("personsPlace", InteractiblePlace.InteractivePlace, new Vector3(5f, 0.4f, 0f), new Vector2(6.4f, 3.6f), PullingLinks);
         // On top of the persons and the rope, so every press there reaches the place.
