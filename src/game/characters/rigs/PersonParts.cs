@@ -33,7 +33,7 @@ internal static class PersonParts
     public static ShapeAttachment Forearm(string name, Color skin, float length, float thickness)
     {
         var arm = ArtShapes.CapsulePoints(Vector2.zero, new Vector2(length, 0f), thickness * 0.5f, 3, 1);
-        var hand = Round(new Vector2(length, 0f), thickness * 0.62f, thickness * 0.62f, 6);
+        var hand = Round(new Vector2(length, 0f), thickness * 0.62f, thickness * 0.62f, 5);
         return ShapeAttachment.Combine(name, Edge(arm, skin), Edge(hand, skin), Fill(skin, arm), Fill(skin, hand));
     }
 
@@ -41,17 +41,17 @@ internal static class PersonParts
     public static ShapeAttachment Ellipse(string name, Color fill, Vector2 centre, float radiusX, float radiusY, int segments = 6) =>
         Outlined(name, fill, Round(centre, radiusX, radiusY, segments));
 
-    /// <summary>Points around a rounded rectangle centred at the point (width along x, height along y), two corners' worth per corner.</summary>
-    public static List<Vector2> RoundedBox(Vector2 centre, float width, float height, float radius) =>
-        VectorShape.RoundedRectPoints(new Rect(centre.x - width / 2f, centre.y - height / 2f, width, height), radius, 2);
+    /// <summary>Points around a rounded rectangle centred at the point (width along x, height along y), with the given segments per corner.</summary>
+    public static List<Vector2> RoundedBox(Vector2 centre, float width, float height, float radius, int cornerSegments = 2) =>
+        VectorShape.RoundedRectPoints(new Rect(centre.x - width / 2f, centre.y - height / 2f, width, height), radius, cornerSegments);
 
     /// <summary>The head: a toned skin circle, a rosy cheek and a small nose on the side it faces (+x).</summary>
     public static ShapeAttachment Head(string name, Color skin, float radius, float s)
     {
         var centre = new Vector2(0f, radius);
-        var round = Round(centre, radius, radius, 12);
-        var nose = Round(centre + new Vector2(radius * 0.97f, -0.03f * s), 0.045f * s, 0.04f * s, 6);
-        var cheek = Round(centre + new Vector2(0.17f * s, -0.1f * s), 0.05f * s, 0.035f * s, 5);
+        var round = Round(centre, radius, radius, 10);
+        var nose = Round(centre + new Vector2(radius * 0.97f, -0.03f * s), 0.045f * s, 0.04f * s, 5);
+        var cheek = Round(centre + new Vector2(0.17f * s, -0.1f * s), 0.05f * s, 0.035f * s, 4);
         return ShapeAttachment.Combine(name, Edge(round, skin), Edge(nose, skin), Shade(skin, round, new Vector2(0.4f, 1f)),
             Fill(new Color(1f, 0.55f, 0.5f, 0.55f), cheek), Fill(ArtPalette.Darker(skin, 0.04f), nose));
     }
@@ -60,7 +60,7 @@ internal static class PersonParts
     public static ShapeAttachment Hair(string name, Color hair, float radius)
     {
         var cap = Round(new Vector2(-0.1f * radius, radius * 1.62f), radius * 1.0f, radius * 0.5f, 8);
-        var back = Round(new Vector2(-0.62f * radius, radius * 1.15f), 0.38f * radius, radius * 0.55f, 6);
+        var back = Round(new Vector2(-0.62f * radius, radius * 1.15f), 0.38f * radius, radius * 0.55f, 5);
         return ShapeAttachment.Combine(name, Edge(cap, hair), Edge(back, hair), Shade(hair, cap, Vector2.up), Fill(ArtPalette.Darker(hair, 0.08f), back));
     }
 
@@ -77,10 +77,10 @@ internal static class PersonParts
         var parts = new List<ShapeAttachment>();
         foreach (var c in EyeCentres(radius, s))
         {
-            var white = Round(c, EyeWidth(s), EyeHeight(s), 8);
+            var white = Round(c, EyeWidth(s), EyeHeight(s), 6);
             parts.Add(Edge(white, ArtPalette.Ink, 0.8f));
             parts.Add(Fill(Color.white, white));
-            parts.Add(Fill(ArtPalette.Ink, Round(c + new Vector2(0.018f * s, -0.008f * s), 0.036f * s, 0.046f * s, 6)));
+            parts.Add(Fill(ArtPalette.Ink, Round(c + new Vector2(0.018f * s, -0.008f * s), 0.036f * s, 0.046f * s, 5)));
             parts.Add(Fill(Color.white, Round(c + new Vector2(0.03f * s, 0.012f * s), 0.016f * s, 0.016f * s, 3)));
         }
         return ShapeAttachment.Combine(name, parts.ToArray());
@@ -123,7 +123,7 @@ internal static class PersonParts
     public static ShapeAttachment Crown(string name, Color felt, Color band, float y, float halfWidth, float height, float s)
     {
         var rect = new Rect(-halfWidth, y, halfWidth * 2f, height);
-        var dome = VectorShape.RoundedRectPoints(rect, height * 0.45f, 2).Select(p => new Vector2(p.x * (1f - 0.25f * (p.y - y) / height), p.y)).ToArray();
+        var dome = VectorShape.RoundedRectPoints(rect, height * 0.45f, 1).Select(p => new Vector2(p.x * (1f - 0.25f * (p.y - y) / height), p.y)).ToArray();
         var strip = new[] { new Vector2(-halfWidth * 0.98f, y + 0.01f * s), new Vector2(halfWidth * 0.98f, y + 0.01f * s), new Vector2(halfWidth * 0.92f, y + height * 0.3f), new Vector2(-halfWidth * 0.92f, y + height * 0.3f) };
         return ShapeAttachment.Combine(name, Edge(dome, felt), Shade(felt, dome, new Vector2(0.3f, 1f)), Fill(band, strip));
     }
@@ -132,7 +132,7 @@ internal static class PersonParts
     public static ShapeAttachment Neckerchief(string name, Color cloth, float torso, float s)
     {
         var tri = new[] { new Vector2(torso * 1.0f, 0.2f * s), new Vector2(torso * 1.0f, -0.22f * s), new Vector2(torso * 0.55f, -0.05f * s) };
-        var knot = Round(new Vector2(torso * 0.95f, -0.06f * s), 0.055f * s, 0.06f * s, 6);
+        var knot = Round(new Vector2(torso * 0.95f, -0.06f * s), 0.055f * s, 0.06f * s, 5);
         return ShapeAttachment.Combine(name, Edge(tri, cloth), Fill(cloth, tri), Fill(ArtPalette.Darker(cloth, 0.15f), knot));
     }
 

@@ -195,7 +195,7 @@ public static class PersonRig
             Slot("leg" + side, "leg" + side, "leg" + side, body["leg" + side]);
             Slot("shin" + side, "shin" + side, "shin" + side, body["shin" + side]);
             Slot("Foot" + side, "shin" + side, "Foot" + side, body["Foot" + side]);
-            Slot(shoe, "shin" + side, null, PersonParts.Outlined(shoe, leather, PersonParts.RoundedBox(new Vector2(p.Shin + 0.04f * s, 0.1f * s), 0.17f * s, 0.38f * s, 0.08f * s)));
+            Slot(shoe, "shin" + side, null, PersonParts.Outlined(shoe, leather, PersonParts.RoundedBox(new Vector2(p.Shin + 0.04f * s, 0.1f * s), 0.17f * s, 0.38f * s, 0.08f * s, 1)));
         }
         Slot("body", "torso", "body", body["body"]);
         Slot("initial", "torso", "initial", body["initial"]);
@@ -232,9 +232,9 @@ public static class PersonRig
         float s = p.S;
         var sleeve = ArtPalette.Darker(look.Shirt, 0.1f);
         var backSkin = ArtPalette.Darker(look.Skin, 0.1f);
-        yield return ("armL", PersonParts.Limb("armL", ArtPalette.Darker(sleeve, 0.15f), p.Arm, 0.15f * s, 3, 2));
+        yield return ("armL", PersonParts.Limb("armL", ArtPalette.Darker(sleeve, 0.15f), p.Arm, 0.15f * s, 2, 2));
         yield return ("forearmL", PersonParts.Forearm("forearmL", backSkin, p.Forearm, 0.12f * s));
-        yield return ("armR", PersonParts.Limb("armR", sleeve, p.Arm, 0.15f * s, 3, 2));
+        yield return ("armR", PersonParts.Limb("armR", sleeve, p.Arm, 0.15f * s, 2, 2));
         yield return ("forearmR", PersonParts.Forearm("forearmR", look.Skin, p.Forearm, 0.12f * s));
         foreach (var side in new[] { "L", "R" })
         {
