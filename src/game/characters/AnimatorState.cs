@@ -216,4 +216,6 @@ public enum AnimatorState
     map_talk = 103,
     /// <summary>No animation: no change, or no second animation.</summary>
     None = 104,
+    /// <summary>The person animation "Applause".</summary>
+    Applause = 105,
 }

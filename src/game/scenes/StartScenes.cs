@@ -31,6 +31,7 @@ public static class StartScenes
         Scouts.Minigames.Bonfire.BonfireScene.Register();
         Scouts.Minigames.Dressing.DressScoutScene.Register();
         Scouts.Minigames.Rescue.SavePabboScene.Register();
+        Scouts.Minigames.Mushrooms.MushroomsGameScene.Register();
         PlaceholderScenes.Register();
     }
 

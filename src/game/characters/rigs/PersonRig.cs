@@ -119,7 +119,7 @@ public static class PersonRig
         if (Has(n, "walk", "wade", "step", "moov")) return Motion.Walk;
         // Papa breaks away from his armchair with a hop onto his feet.
         if (Has(n, "jump", "joy", "break_away")) return Motion.Hop;
-        if (Has(n, "waving", "signal")) return Motion.Wave;
+        if (Has(n, "waving", "signal", "applause")) return Motion.Wave;
         if (Has(n, "bow")) return Motion.Bow;
         if (Has(n, "laugh", "gape", "amazement", "fright", "winking")) return Motion.Laugh;
         if (Has(n, "point", "inspect", "look_out", "watch", "compare")) return Motion.Point;

@@ -97,23 +97,8 @@ public static class PlayWidgetsShowcase
         return bar;
     }
 
-    private static UIDivisionProgressIndicator TasksBar(RectTransform canvas)
-    {
-        var frame = Frame(canvas, "tasksBar", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(420f, 40f));
-        var fill = Fill(frame, "fillingArea", ArtPalette.ButtonGreen);
-        // The dividers are spaced by the fill area's own width, so it has a fixed size rather than stretching.
-        fill.rectTransform.anchorMin = fill.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
-        fill.rectTransform.sizeDelta = new Vector2(410f, 30f);
-        var division = ScenePieces.AddBox("division", frame, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(6f, 40f), ArtPalette.PlateEdge);
-        division.raycastTarget = false;
-        division.gameObject.SetActive(false);
-        var bar = frame.gameObject.AddComponent<UIDivisionProgressIndicator>();
-        bar._fillingArea = fill;
-        bar._division = division.gameObject;
-        bar._divisionParent = frame;
-        bar._fillingSpeed = 0.5f;
-        return bar;
-    }
+    private static UIDivisionProgressIndicator TasksBar(RectTransform canvas) =>
+        WidgetPieces.DivisionBar(canvas, "tasksBar", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(420f, 40f), ArtPalette.ButtonGreen, 0.5f);
 
     private static ProgressIndicator Counter(RectTransform canvas)
     {
@@ -168,24 +153,11 @@ public static class PlayWidgetsShowcase
     }
 
     // A rounded frame of the size holding a bar; placed by its anchor and position.
-    private static RectTransform Frame(RectTransform canvas, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var frame = UiLook.Plate(ScenePieces.AddBox(name, canvas, anchor, anchor, position, size, ArtPalette.Plate), corner: size.y / 2f);
-        frame.raycastTarget = false;
-        return frame.rectTransform;
-    }
+    private static RectTransform Frame(RectTransform canvas, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        WidgetPieces.Frame(canvas, name, anchor, position, size);
 
-    // A filled image over the whole frame, inset a little, empty at first.
-    private static Image Fill(RectTransform frame, string name, Color colour, Image.FillMethod method = Image.FillMethod.Horizontal)
-    {
-        var fill = ScenePieces.AddBox(name, frame, Vector2.zero, Vector2.one, Vector2.zero, new Vector2(-10f, -10f), colour);
-        fill.type = Image.Type.Filled;
-        fill.fillMethod = method;
-        fill.fillAmount = 0f;
-        fill.raycastTarget = false;
-        fill.cornerRadius = 12f;
-        return fill;
-    }
+    private static Image Fill(RectTransform frame, string name, Color colour, Image.FillMethod method = Image.FillMethod.Horizontal) =>
+        WidgetPieces.Fill(frame, name, colour, method);
 
     private static SpriteRenderer Scenery(string recipe, Vector3 at, float scale, int order) =>
         ScenePieces.AddScenery(recipe, ArtLibrary.Shape(recipe, new ArtParams(scale)), at, order);
