@@ -25,10 +25,11 @@ public class PersonRigTests : GameFixture
     [InlineData(AnimatorState.draw_out_idel, 90)]
     [InlineData(AnimatorState.map_talk_dw_3, 100)]
     [InlineData(AnimatorState.None, 104)]
+    [InlineData(AnimatorState.Applause, 105)]
     public void Animator_states_keep_their_numbers(AnimatorState state, int value)
     {
         Assert.Equal(value, (int)state);
-        Assert.Equal(105, Enum.GetValues<AnimatorState>().Length);
+        Assert.Equal(106, Enum.GetValues<AnimatorState>().Length);
     }
 
     [Theory]
