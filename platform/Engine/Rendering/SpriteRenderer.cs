@@ -77,12 +77,19 @@ public class SpriteRenderer : Renderer
     /// <summary>Adds a sprite's triangles and labels, carried by a local-to-world matrix, to the open item.</summary>
     public static void DrawSprite(DrawList list, Sprite s, in Matrix4x4 m, Color tint, bool flipX = false, bool flipY = false)
     {
+        if (s.Expanded.Length == 0) return;
+        float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
+        DrawCorners(list, s, new Affine2D(m.m00 * fx, m.m01 * fy, m.m03, m.m10 * fx, m.m11 * fy, m.m13), tint);
+        DrawLabels(list, s, m, tint, fx, fy);
+    }
+
+    /// <summary>Adds a sprite's triangles, each corner carried by the map and its colour tinted, to the open item.</summary>
+    internal static void DrawCorners(DrawList list, Sprite s, in Affine2D map, Color32 tint32)
+    {
         var source = s.Expanded;
         if (source.Length == 0) return;
-        Color32 tint32 = tint;
         bool plain = tint32.r == 255 && tint32.g == 255 && tint32.b == 255 && tint32.a == 255;
-        float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
-        float xx = m.m00 * fx, xy = m.m01 * fy, xo = m.m03, yx = m.m10 * fx, yy = m.m11 * fy, yo = m.m13;
+        float xx = map.Xx, xy = map.Xy, xo = map.Xo, yx = map.Yx, yy = map.Yy, yo = map.Yo;
         var span = list.AddTriangles(source.Length, s.texture);
         int n = Math.Min(span.Length, source.Length);
         // A hundred thousand corners a frame with placeholder art: the loop walks refs without bounds checks
@@ -144,6 +151,10 @@ public class SpriteRenderer : Renderer
                 v.color = lastOut;
             }
         }
+    }
+
+    private static void DrawLabels(DrawList list, Sprite s, in Matrix4x4 m, Color tint, float fx, float fy)
+    {
         var labels = s.Labels;
         for (int i = 0; i < labels.Length; i++)
         {
@@ -162,3 +173,6 @@ public class SpriteRenderer : Renderer
         (byte)((a.r * b.r + 127) / 255), (byte)((a.g * b.g + 127) / 255),
         (byte)((a.b * b.b + 127) / 255), (byte)((a.a * b.a + 127) / 255));
 }
+
+/// <summary>A 2D affine map: x' = Xx x + Xy y + Xo, y' = Yx x + Yy y + Yo.</summary>
+internal readonly record struct Affine2D(float Xx, float Xy, float Xo, float Yx, float Yy, float Yo);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.UI;
 
 namespace Engine;
@@ -41,10 +42,19 @@ internal static class UiSubmit
             {
                 case UiCommandKind.Triangles:
                     var span = to.AddTriangles(c.VertexCount - c.VertexCount % 3, c.Texture as Texture2D);
+                    var source = CollectionsMarshal.AsSpan(from.Vertices).Slice(c.FirstVertex, span.Length);
+                    // Neighbouring corners nearly always share a colour, so its bytes are worked out once per run.
+                    Color lastColor = default;
+                    Color32 lastBytes = default;
                     for (int v = 0; v < span.Length; v++)
                     {
-                        var src = from.Vertices[c.FirstVertex + v];
-                        span[v] = new DrawVertex(src.position.x, src.position.y, src.uv.x, src.uv.y, src.color);
+                        ref readonly var src = ref source[v];
+                        if (!src.color.Equals(lastColor))
+                        {
+                            lastColor = src.color;
+                            lastBytes = lastColor;
+                        }
+                        span[v] = new DrawVertex(src.position.x, src.position.y, src.uv.x, src.uv.y, lastBytes);
                     }
                     break;
                 case UiCommandKind.Text:
@@ -55,6 +65,9 @@ internal static class UiSubmit
                     // The backend sizes a font by its full glyph height (ascent plus descent) and draws from the top.
                     var box = new Rect(run.Origin.x, run.Origin.y - descent, MathF.Max(0f, run.Width * run.Right.magnitude), ascent + descent);
                     to.AddText(new TextRun(run.Text, f.Id, ascent + descent, run.Color, box, Vector2.zero));
+                    break;
+                case UiCommandKind.VectorSprite:
+                    SpriteRenderer.DrawCorners(to, c.Sprite!, c.Map, c.Tint);
                     break;
                 case UiCommandKind.PushClip:
                     to.PushScissor(c.Clip);

@@ -35,9 +35,9 @@ internal sealed class UiTextRun
     public float Width;
 }
 
-internal enum UiCommandKind { Triangles, Text, PushClip, PopClip }
+internal enum UiCommandKind { Triangles, Text, PushClip, PopClip, VectorSprite }
 
-/// <summary>One step of a canvas's drawing: triangles, a text run, or a change of the clipping rectangle.</summary>
+/// <summary>One step of a canvas's drawing: triangles, a text run, a vector sprite, or a change of the clipping rectangle.</summary>
 internal struct UiCommand
 {
     public UiCommandKind Kind;
@@ -48,6 +48,10 @@ internal struct UiCommand
     public UiTextRun? Text;
     /// <summary>Clipping rectangle in screen pixels, origin bottom left (already intersected with the outer ones).</summary>
     public Rect Clip;
+    /// <summary>A vector sprite drawn whole, its corners carried into the world by the map and tinted.</summary>
+    public Sprite? Sprite;
+    public Affine2D Map;
+    public Color32 Tint;
 }
 
 /// <summary>Everything one canvas draws in a frame, in order, with what it sorts by.</summary>
@@ -129,6 +133,9 @@ internal sealed class UiDrawList
         }
         Commands.Add(new UiCommand { Kind = UiCommandKind.Triangles, Texture = texture, FirstVertex = firstVertex, VertexCount = count });
     }
+
+    public void AddVectorSprite(Sprite sprite, in Affine2D map, Color32 tint) =>
+        Commands.Add(new UiCommand { Kind = UiCommandKind.VectorSprite, Sprite = sprite, Map = map, Tint = tint });
 
     public void AddText(UiTextRun run) => Commands.Add(new UiCommand { Kind = UiCommandKind.Text, Text = run });
 

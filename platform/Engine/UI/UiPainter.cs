@@ -69,6 +69,27 @@ internal sealed class UiPainter
         List.AddTriangles(null, first);
     }
 
+    /// <summary>
+    /// A vector sprite's corners p drawn at origin + (p - min) * scale. The art library's pictures bring thousands
+    /// of corners each, so they are carried into the frame's list once, at submission, not copied here first;
+    /// a shadow's copy in one flat colour goes the way of any mesh.
+    /// </summary>
+    public void VectorSprite(Sprite sprite, Vector2 min, Vector2 scale, Vector2 origin, Color tint)
+    {
+        if (Override.HasValue)
+        {
+            Mesh(sprite.Positions, sprite.Colors, sprite.Indices, min, scale, origin, tint);
+            return;
+        }
+        var t = Final(tint);
+        if (t.a <= 0f || sprite.Indices.Length < 3) return;
+        float cx = origin.x + Offset.x - min.x * scale.x, cy = origin.y + Offset.y - min.y * scale.y;
+        var m = Matrix;
+        var map = new Affine2D(m.m00 * scale.x, m.m01 * scale.y, m.m00 * cx + m.m01 * cy + m.m03,
+            m.m10 * scale.x, m.m11 * scale.y, m.m10 * cx + m.m11 * cy + m.m13);
+        List.AddVectorSprite(sprite, map, t);
+    }
+
     /// <summary>A text run whose baseline starts at the local point.</summary>
     public void Text(string text, Font font, float size, Vector2 baselineStart, float width, Color color, bool bold, bool italic)
     {

@@ -256,6 +256,67 @@ public class TextAndDrawingTests : UiFixture
         Assert.Equal(10f, wc.rect.height * wc.lossyScale.y, 2);
     }
 
+    // A picture of two triangles two units wide and one high; its corners must land on the image's rectangle, as the
+    // rectangle's own transform carries them, in the picture's colours times the image's tint.
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("tinted")]
+    [InlineData("faded by its group")]
+    [InlineData("turned and grown")]
+    [InlineData("with a shadow")]
+    [InlineData("kept in shape")]
+    public void A_vector_picture_on_an_image_is_drawn_on_its_rectangle_in_its_colours(string setup)
+    {
+        var canvas = MakeCanvas();
+        var holder = MakeRect("holder", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(30f, -20f), new Vector2(300f, 300f));
+        var img = MakeImage("img", holder, new Vector2(10f, 5f), new Vector2(200f, 100f));
+        var blue = new Color(0f, 0f, 1f, 0.6f);
+        img.sprite = Sprite.CreateVector("two", new VectorShape()
+            .Triangle(new Vector2(-1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), Color.red)
+            .Triangle(new Vector2(-1f, 0f), new Vector2(1f, 1f), new Vector2(-1f, 1f), blue));
+        var tint = Color.white;
+        var local = img.rectTransform.rect;
+        switch (setup)
+        {
+            case "tinted": img.color = tint = new Color(0.5f, 1f, 1f, 0.5f); break;
+            case "faded by its group": holder.gameObject.AddComponent<CanvasGroup>().alpha = 0.4f; tint = new Color(1f, 1f, 1f, 0.4f); break;
+            case "turned and grown":
+                holder.localRotation = Quaternion.Euler(0f, 0f, 90f);
+                holder.localScale = new Vector3(2f, 1.5f, 1f);
+                break;
+            case "with a shadow":
+                var shadow = img.gameObject.AddComponent<Shadow>();
+                shadow.effectDistance = new Vector2(4f, -3f);
+                break;
+            case "kept in shape":
+                img.preserveAspect = true;
+                img.rectTransform.sizeDelta = new Vector2(200f, 200f);
+                local = new Rect(-100f, -50f, 200f, 100f);
+                break;
+        }
+        Host.Step(1f / 60f);
+        var drawn = Host.World.GetSystem<RenderSystem>().DrawList.Vertices.ToArray();
+        var corners = new[] { (new Vector2(-1f, 0f), Color.red), (new Vector2(1f, 0f), Color.red), (new Vector2(1f, 1f), Color.red),
+            (new Vector2(-1f, 0f), blue), (new Vector2(1f, 1f), blue), (new Vector2(-1f, 1f), blue) };
+        var expected = new List<(Vector2 At, Color Colour)>();
+        if (setup == "with a shadow")
+            foreach (var (p, _) in corners) expected.Add((Placed(p) + new Vector2(4f, -3f), new Color(0f, 0f, 0f, 0.5f)));
+        foreach (var (p, c) in corners) expected.Add((Placed(p), c * tint));
+        Assert.Equal(expected.Count, drawn.Length);
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            Assert.Equal(expected[i].At.x, drawn[i].x, 2);
+            Assert.Equal(expected[i].At.y, drawn[i].y, 2);
+            Color32 want = expected[i].Colour;
+            Assert.InRange(drawn[i].color.r, want.r - 1, want.r + 1);
+            Assert.InRange(drawn[i].color.g, want.g - 1, want.g + 1);
+            Assert.InRange(drawn[i].color.b, want.b - 1, want.b + 1);
+            Assert.InRange(drawn[i].color.a, want.a - 1, want.a + 1);
+        }
+
+        Vector2 Placed(Vector2 p) => img.rectTransform.TransformPoint(new Vector3(local.xMin + (p.x + 1f) / 2f * local.width, local.yMin + p.y * local.height, 0f));
+    }
+
     [Fact]
     public void Canvas_group_alpha_fades_the_graphics_below_it()
     {

@@ -178,7 +178,7 @@ public class Image : MaskableGraphic, ILayoutElement
         if (bw <= 0f || bh <= 0f) return;
         var min = new Vector2(b.min.x, b.min.y);
         var scale = new Vector2(r.width / bw, r.height / bh);
-        p.Mesh(s.Positions, s.Colors, s.Indices, min, scale, new Vector2(r.xMin, r.yMin), color);
+        p.VectorSprite(s, min, scale, new Vector2(r.xMin, r.yMin), color);
     }
 
     private static Rect SpriteUv(Sprite? s)
