@@ -23,8 +23,8 @@ public static class ArtShowcase
     {
         SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
         Place("sky", new Vector3(0f, 0f, 0f), 1f, -100);
-        Place("hills", new Vector3(0f, -2.4f, 0f), 1f, -90);
-        Place("forest_far", new Vector3(0f, -2.5f, 0f), 1f, -85);
+        Place("hills", new Vector3(0f, -2.95f, 0f), 1f, -90);
+        Place("forest_far", new Vector3(0f, -3.0f, 0f), 1f, -85);
         Place("ground", new Vector3(0f, -4.6f, 0f), 1f, -80);
 
         var recipes = ArtLibrary.Recipes.Where(r => !Backdrop.Contains(r.Name)).ToList();
