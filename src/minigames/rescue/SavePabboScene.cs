@@ -19,9 +19,6 @@ public static class SavePabboScene
     /// <summary>Pulling links of the rope, and the taps the persons' place counts to complete.</summary>
     public const int PullingLinks = 3;
 
-    /// <summary>Length of a rope link.</summary>
-    public const float LinkLength = 0.5f;
-
     /// <summary>Where the rope goes over the log into the pit.</summary>
     public static readonly Vector2 RopePivot = new(1.05f, -0.35f);
 
@@ -43,11 +40,6 @@ public static class SavePabboScene
     private static readonly Vector2[] FirstPath = { new(17.5f, 1.3f), new(15.5f, 1.25f), new(13.6f, 1.2f) };
     private static readonly Vector2[] AbovePit = { new(2.6f, -0.55f), new(3.5f, -0.7f), new(4.6f, -0.5f), new(6.6f, -0.65f) };
     private static readonly Vector2[] Rank = { new(3.1f, -0.6f), new(4.4f, -0.6f), new(5.7f, -0.6f), new(7f, -0.6f) };
-    private static readonly (string Name, Func<VectorShape> Shape, bool Target)[] Things =
-    {
-        ("mug", RescueArt.Mug, false), ("rope", RescueArt.Coil, true), ("torch", RescueArt.Torch, false), ("apple", RescueArt.Apple, false),
-    };
-
     /// <summary>Puts the rescue into the build list under its scene name.</summary>
     public static void Register() => BuildSettings.AddScene(SceneId.SavePabbo.ToString(), _ => Build());
 
@@ -100,61 +92,17 @@ public static class SavePabboScene
         var papaRope = ScenePieces.AddScenery("papaRope", RescueArt.Coil(), new Vector3(AbovePit[2].x + 0.45f, AbovePit[2].y + 0.9f, 0f), 200);
         papaRope.gameObject.SetActive(false);
         controller._papaRope = papaRope.gameObject;
-        controller._rope = Rope();
+        controller._rope = RescuePieces.Rope(RopePivot, HangingLinks, PullingLinks, LyingLinks, TailLinks, out _);
 
         controller._hintPeriod = Period("hintPeriod", HintPeriod, running: true);
         controller._loseProgress = Period("loseProgress", LosePeriod, running: false);
 
-        var canvas = CanvasConstructor.CreateCanvas("Canvas", RenderMode.ScreenSpaceCamera, out var root);
-        canvas.worldCamera = camera;
-        canvas.sortingLayerName = "UI";
-        root.GetComponent<CanvasScaler>()!.referenceResolution = ScenePieces.DesignResolution;
+        var root = RescuePieces.CameraCanvas(camera);
         controller._fader = Fader(root);
         controller._tapProgressBar = Bar(root);
-        controller._inventory = Inventory(root);
+        controller._inventory = RescuePieces.Inventory(root);
         ScenePieces.AddEventSystem();
         return controller;
-    }
-
-    // The rope: links hanging from the log into the pit (the lowest first), the links lying along the pullers'
-    // hands, held where they lie, and the tail links behind them; each hangs by its upper end on the next one.
-    private static RopeController Rope()
-    {
-        var links = new List<(Vector2 At, bool Hangs)>();
-        for (int i = HangingLinks - 1; i >= 0; i--) links.Add((RopePivot - new Vector2(0f, LinkLength * (i + 0.5f)), true));
-        links.Add((RopePivot + new Vector2(0f, LinkLength * 0.5f), false));
-        foreach (var at in LyingLinks) links.Add((at, false));
-        foreach (var at in TailLinks) links.Add((at, false));
-        var nodes = new RopeNode[links.Count];
-        for (int id = links.Count - 1; id >= 0; id--)
-        {
-            var go = new GameObject("rope." + id);
-            go.transform.position = links[id].At;
-            go.layer = 2;
-            var trigger = go.AddComponent<CircleCollider2D>();
-            trigger.radius = 0.1f;
-            trigger.isTrigger = true;
-            var body = go.AddComponent<Rigidbody2D>();
-            if (!links[id].Hangs) body.bodyType = RigidbodyType2D.Kinematic;
-            // Pabbo hangs on the lowest link: a link that kept its turn would tip him over.
-            body.freezeRotation = true;
-            var hinge = go.AddComponent<HingeJoint2D>();
-            hinge.autoConfigureConnectedAnchor = false;
-            hinge.anchor = new Vector2(0f, LinkLength * 0.5f);
-            hinge.connectedAnchor = id + 1 < links.Count ? new Vector2(0f, -LinkLength * 0.5f) : links[id].At;
-            hinge.connectedBody = id + 1 < links.Count ? nodes[id + 1].GetComponent<Rigidbody2D>() : null;
-            var node = go.AddComponent<RopeNode>();
-            node.id = id;
-            node.isDymanicLink = id >= 1 && id <= PullingLinks;
-            node.isTile = id >= links.Count - TailLinks.Length;
-            nodes[id] = node;
-        }
-        var rope = new GameObject("rope");
-        var line = rope.AddComponent<LineRenderer>();
-        line.startWidth = line.endWidth = 0.13f;
-        line.startColor = line.endColor = ArtPalette.Rope;
-        line.enabled = false;
-        return rope.AddComponent<RopeController>();
     }
 
     private static InteractivePlace Place(string name, InteractiblePlace kind, Vector3 at, Vector2 size, int taps)
@@ -214,27 +162,5 @@ public static class SavePabboScene
         bar._fillingSpeed = 0.3f;
         bar.SetActive(false);
         return bar;
-    }
-
-    private static InventoryPanel Inventory(RectTransform canvas)
-    {
-        var plate = UiLook.Plate(ScenePieces.AddBox("inventory", canvas, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(760f, 260f), ArtPalette.Plate));
-        plate.raycastTarget = false;
-        var panel = plate.gameObject.AddComponent<InventoryPanel>();
-        // Parked beyond the edge by more than half its width at the view's widest, so none of it shows.
-        panel._offset = 7f;
-        panel._duration = 0.5f;
-        panel._punchDuration = 0.3f;
-        for (int i = 0; i < Things.Length; i++)
-        {
-            var (name, shape, target) = Things[i];
-            var image = ScenePieces.AddBox(name, plate.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-270f + 180f * i, 0f), new Vector2(150f, 150f), Color.white);
-            image.sprite = Sprite.CreateVector("rescue_" + name, shape());
-            image.preserveAspect = true;
-            var thing = image.gameObject.AddComponent<InventoryThing>();
-            thing.isTarget = target;
-            panel._inventoryThings.Add(thing);
-        }
-        return panel;
     }
 }
