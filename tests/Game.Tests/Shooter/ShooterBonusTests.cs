@@ -81,7 +81,7 @@ public class ShooterBonusTests : ShooterFixture
         Assert.True(RunUntil(() => Boxes().Count == 1, 5f));
         float first = BonusSpawn.lastBonusSpawnTime;
         Assert.InRange(first, 0f, 5f);
-        Assert.True(RunUntil(() => BonusSpawn.lastBonusSpawnTime != first, 25f));
+        Assert.True(RunUntil(() => BonusSpawn.lastBonusSpawnTime != first, 25f, Frame25));
         Assert.True(BonusSpawn.lastBonusSpawnTime - first > 15f);
 
         var box = Boxes()[0].GetComponent<BonusContainer>()!;
@@ -154,16 +154,16 @@ public class ShooterBonusTests : ShooterFixture
         StartQuiet();
         var panel = UIManager.uim!.bonusPanel!;
         Release(Bonuses.BonusType.Double).UseBonus();
-        Run(1f);
+        RunFine(1f);
         Release(Bonuses.BonusType.Infinit).UseBonus();
         Assert.True(panel.activeSelf);
-        Run(3.5f);
+        RunFine(3.5f);
         Assert.InRange(UIManager.uim.frontBonusImage!.fillAmount, 0.65f, 0.75f);
-        Run(3f);
+        RunFine(3f);
         Assert.False(Pb.doubleBonus);
         Assert.True(Pb.infinitBonus);
         Assert.True(panel.activeSelf);
-        Run(6f);
+        RunFine(6f);
         Assert.False(Pb.infinitBonus);
         Assert.False(panel.activeSelf);
     }
@@ -174,17 +174,17 @@ public class ShooterBonusTests : ShooterFixture
         StartQuiet();
         var first = Release(Bonuses.BonusType.Double);
         first.UseBonus();
-        Run(3f);
+        RunFine(3f);
         Release(Bonuses.BonusType.Double).UseBonus();
-        Run(4.5f);
+        RunFine(4.5f);
         Assert.True(Pb.doubleBonus);
-        Run(3f);
+        RunFine(3f);
         Assert.False(Pb.doubleBonus);
 
         var helmet = Release(Bonuses.BonusType.Helmet);
         helmet.UseBonus();
         EngineObject.Destroy(helmet.gameObject);
-        Run(0.1f);
+        RunFine(0.1f);
         Assert.False(Pb.helmetBonus);
         Assert.False(UIManager.uim!.bonusPanel!.activeSelf);
     }

@@ -47,23 +47,34 @@ public abstract class ShooterFixture : AudioEngineFixture
     {
         Start(mode, gm => gm.persentagesOfCharactersAtLines[0] = 100);
         Gm.stopCreating = true;
-        foreach (var spot in Gm.availableSpawns.ToList()) spot.transform.GetChild(0).gameObject.SetActive(false);
+        foreach (var back in EngineObject.FindObjectsOfType<BackCharacter>()) back.gameObject.SetActive(false);
         Gm.availableSpawns.Clear();
+        Gm.activeAnimals.Clear();
+        Gm.currentCharactersNumbers = 0;
     }
 
-    /// <summary>Runs frames of a fiftieth of a second for the seconds.</summary>
+    /// <summary>Frames of two physics steps, for waits whose moments matter less than a step.</summary>
+    protected const float Frame25 = 0.04f;
+
+    /// <summary>Runs frames of two physics steps for the seconds.</summary>
     protected void Run(float seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds / Frame25); i++) Frame(Frame25);
+    }
+
+    /// <summary>Runs frames of one physics step for the seconds, for timings that count in tenths of a second.</summary>
+    protected void RunFine(float seconds)
     {
         for (int i = 0; i < (int)Math.Round(seconds / Frame50); i++) Frame(Frame50);
     }
 
-    /// <summary>Runs frames until the condition holds; false after the seconds.</summary>
-    protected bool RunUntil(Func<bool> condition, float seconds)
+    /// <summary>Runs frames (one physics step each unless a longer frame is given) until the condition holds; false after the seconds.</summary>
+    protected bool RunUntil(Func<bool> condition, float seconds, float frame = Frame50)
     {
-        for (int i = 0; i < (int)Math.Round(seconds / Frame50); i++)
+        for (int i = 0; i < (int)Math.Round(seconds / frame); i++)
         {
             if (condition()) return true;
-            Frame(Frame50);
+            Frame(frame);
         }
         return condition();
     }

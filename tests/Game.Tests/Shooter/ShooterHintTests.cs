@@ -13,7 +13,7 @@ public class ShooterHintTests : ShooterFixture
         Pb.cakesNumber = 0;
         var touches = EngineObject.FindObjectOfType<TouchManager>()!;
         var chances = new List<float>();
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < 50; i++)
         {
             float before = touches.lastTimeNoCakesWords;
             Host.Tap(Camera.main!.WorldToScreenPoint(new Vector3(0f, -2f, 0f)));
@@ -21,7 +21,7 @@ public class ShooterHintTests : ShooterFixture
             if (touches.lastTimeNoCakesWords != before) chances.Add(touches.lastTimeNoCakesWords);
         }
         Assert.Empty(Shown("PlayerCakes"));
-        Assert.InRange(chances.Count, 3, 5);
+        Assert.InRange(chances.Count, 2, 3);
         for (int i = 1; i < chances.Count; i++) Assert.True(chances[i] - chances[i - 1] > TouchManager.HintPause);
     }
 

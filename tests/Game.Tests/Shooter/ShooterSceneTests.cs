@@ -84,9 +84,9 @@ public class ShooterSceneTests : ShooterFixture
         Assert.Equal(spots.Where(OnScreen).OrderBy(s => s.name), Gm.availableSpawns.OrderBy(s => s.name));
 
         var coming = spots.Where(s => s.transform.position.x > -GetScreenLeft()).OrderBy(s => s.transform.position.x).First();
-        Assert.True(RunUntil(() => Gm.availableSpawns.Contains(coming), 12f));
+        Assert.True(RunUntil(() => Gm.availableSpawns.Contains(coming), 12f, Frame25));
         Assert.InRange(coming.transform.position.x, -GetScreenLeft() - 0.1f, -GetScreenLeft() + 0.25f);
-        Assert.True(RunUntil(() => !Gm.availableSpawns.Contains(coming), 20f));
+        Assert.True(RunUntil(() => !Gm.availableSpawns.Contains(coming), 20f, Frame25));
         Assert.InRange(coming.transform.position.x, GetScreenLeft() - 0.1f, GetScreenLeft() + 0.25f);
         Assert.Equal(Gm.availableSpawns.Distinct().Count(), Gm.availableSpawns.Count);
     }
@@ -100,7 +100,7 @@ public class ShooterSceneTests : ShooterFixture
         var mountines = GameObject.Find(ObjectsLooper.FirstPiece)!.transform;
         var pieces = EngineObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.CompareTag(Tags.Building)).Select(r => r.transform).ToList();
         var first = pieces.OrderBy(p => p.position.x).First();
-        Assert.True(RunUntil(() => first.position.x > mountines.position.x, 10f));
+        Assert.True(RunUntil(() => first.position.x > mountines.position.x, 10f, Frame25));
         Assert.Equal(mountines.position.x + ShooterArt.PieceWidth, first.position.x, 2);
         Assert.Same(first, ObjectsLooper.instance!.lastGround);
         var xs = pieces.Select(p => p.position.x).OrderBy(x => x).ToList();
@@ -124,7 +124,7 @@ public class ShooterSceneTests : ShooterFixture
             cakes = Math.Max(cakes, EngineObject.FindObjectsOfType<Cake>().Count(c => c.name == "Cake" && !c.isBigCake));
             wasShooting |= walker.isShooting;
             return !walker.gameObject.activeSelf;
-        }, 20f));
+        }, 20f, Frame25));
         Assert.True(cakes >= 1);
         Assert.DoesNotContain(walker.personType, Gm.activeAnimals);
         Assert.Equal(0, Gm.currentCharactersNumbers);

@@ -45,7 +45,7 @@ public class ShooterThrowsTests : ShooterFixture
         StartQuiet();
         Pb.ShootAtObject(Target(Tags.Building, Vector3.zero), new Vector3(1f, -2f, 0f));
         var cake = LastThrown();
-        Run(0.26f);
+        RunFine(0.26f);
         Assert.False(cake.GetComponent<SpriteRenderer>()!.enabled);
         Assert.Equal(1.2875f, cake.transform.position.x, 1);
         Assert.Equal(-2f, cake.transform.position.y, 2);
