@@ -80,7 +80,7 @@ public static class MushroomsGameScene
         var canvas = CanvasConstructor.CreateCanvas("barCanvas", RenderMode.WorldSpace, out var rect);
         canvas.worldCamera = camera;
         canvas.sortingOrder = 50;
-        var view = new Vector2(GetScreen.width, 2f * camera.orthographicSize) * 100f;
+        var view = new Vector2(camera.aspect, 1f) * (2f * camera.orthographicSize * 100f);
         rect.sizeDelta = view;
         rect.GetComponent<CanvasScaler>()!.referenceResolution = view;
         rect.localScale = new Vector3(0.01f, 0.01f, 1f);

@@ -1,0 +1,192 @@
+using Game.Tests.Flow;
+using Korvel.Framework.Scenes;
+using Korvel_Tutorials;
+using Scouts.Characters;
+using Scouts.Flow;
+using Scouts.Helpers;
+using Scouts.Minigames.Mushrooms;
+using SceneId = Korvel.Framework.Scenes.Scenes;
+
+namespace Game.Tests.Minigames;
+
+/// <summary>The mushroom game built by its scene data, every voice line 1 s long, frames of a tenth of a second.</summary>
+public class MushroomsGameTests : CutSceneFixture
+{
+    public MushroomsGameTests() : base(SceneId.MushroomsGame, () => MushroomsGameScene.Build(),
+        ("wb-60", 1f), ("wb-61", 1f), ("wb-62", 1f), ("wb-63", 1f), ("wb-64", 1f), ("dw-16", 1f), ("dw-17", 1f), ("dn-4", 1f), (PersonBase.TapSound, 0.2f))
+    {
+        BuildSettings.AddScene(SceneId.TentAssembling.ToString(), _ => new GameObject("TentAssembling marker"));
+    }
+
+    private static MushroomsGameController Scene => (MushroomsGameController)GameControllerBase.Instance!;
+
+    private static PersonMushrooms Brother => (PersonMushrooms)Scene.GetPerson(PersonType.Dorrin);
+
+    private static PeriodController Decay => Scene._period!;
+
+    private static float Bar => Scene._progressIndicator!.GetFillingValue();
+
+    private static bool Playing => Brother.IsInteractiblePerson() && Brother.GetCurrentMushroom() != null;
+
+    private void TapBrother() => Play(Host.Tap(Brother.gameObject) * Dt);
+
+    // Runs frames until the condition holds, for the seconds at most.
+    private void PlayUntil(Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds && !done(); t += Dt) Play(Dt);
+        Assert.True(done(), "not reached within " + seconds + " s: " + string.Join(" | ", Timetable));
+    }
+
+    private void PlayToTheGame() => PlayUntil(() => Playing, 60f);
+
+    // s, m, taps -> the bar's fill with five mushrooms
+    [Theory]
+    [InlineData(0, 3, 0, 0f)]
+    [InlineData(0, 3, 1, 0.0666667f)]
+    [InlineData(2, 4, 3, 0.55f)]
+    [InlineData(3, 5, 5, 0.8f)]
+    [InlineData(4, 5, 5, 1f)]
+    public void The_bar_shows_the_mushrooms_passed_and_the_share_of_this_ones_taps(int s, int m, int taps, float fill)
+    {
+        Assert.Equal(fill, MushroomsGameController.BarFill(5, s, m, taps), 5);
+    }
+
+    [Fact]
+    public void Taps_on_the_brother_before_he_stands_on_the_first_mushroom_change_nothing()
+    {
+        // Skipping the lines makes him tappable while he still walks to the first mushroom.
+        PlayUntil(() => Timetable.Any(t => t.EndsWith(" dn-4")), 30f);
+        var brother = Brother;
+        brother.SetInteractible(true);
+        for (int i = 0; i < 4; i++) TapBrother();
+
+        Assert.Null(brother.GetCurrentMushroom());
+        Assert.Equal(0, brother.GetTapsCount());
+        Assert.Equal(PersonState.Empthy, brother.state);
+        Assert.False(Decay.IsEnabled());
+        Assert.Equal(0f, Bar);
+    }
+
+    [Fact]
+    public void Decay_lowers_the_count_to_one_and_the_bar_to_its_floor_never_below()
+    {
+        PlayToTheGame();
+        for (int i = 0; i < 2; i++) TapBrother();
+        Assert.Equal(2, Brother.GetTapsCount());
+        Assert.True(Decay.IsEnabled());
+
+        float lowest = 1f;
+        Play(4f * MushroomsGameScene.DecayPeriod, () => lowest = MathF.Min(lowest, Bar));
+
+        var first = Brother.GetCurrentMushroom()!;
+        Assert.Equal(1, Brother.GetTapsCount());
+        float floor = MushroomsGameController.BarFill(5, 0, first.GetMaxJumps(), 1);
+        Assert.Equal(floor, Bar, 5);
+        Assert.True(lowest >= floor - 1e-5f, $"the bar fell to {lowest}, below {floor}");
+    }
+
+    [Fact]
+    public void At_the_maximum_a_tap_is_not_counted_yet_reports_the_unchanged_count()
+    {
+        PlayToTheGame();
+        var brother = Brother;
+        var reported = new List<int>();
+        brother.OnTapsCountChanged += reported.Add;
+        int max = brother.GetCurrentMushroom()!.GetMaxJumps();
+        // He is still flying up to the apex when the extra tap comes.
+        for (int i = 0; i <= max; i++) TapBrother();
+
+        Assert.Equal(Enumerable.Range(1, max).Append(max), reported);
+        Assert.Equal(max, brother.GetTapsCount());
+    }
+
+    [Fact]
+    public void Taps_and_decay_move_the_apex_he_flies_to_mid_flight()
+    {
+        PlayToTheGame();
+        var brother = Brother;
+        var bottom = brother.GetCurrentMushroom()!.GetBindingPoint().position;
+        TapBrother();
+        TapBrother();
+        float highest = 0f;
+        Play(3f, () => highest = MathF.Max(highest, brother.transform.position.y - bottom.y));
+        float twoTaps = brother._simpleJumpHeight + 2f * brother._jumpAccelaration;
+
+        Assert.InRange(highest, twoTaps - PersonMushrooms.Arrival - 0.1f, twoTaps + 0.01f);
+        Assert.True(highest > brother._simpleJumpHeight + brother._jumpAccelaration + 0.1f, "a tap raised the apex he flew to");
+    }
+
+    [Fact]
+    public void A_tap_during_a_somersault_counts_one_on_the_next_mushroom()
+    {
+        PlayToTheGame();
+        var brother = Brother;
+        int max = brother.GetCurrentMushroom()!.GetMaxJumps();
+        for (int i = 0; i < max; i++) TapBrother();
+        PlayUntil(() => brother.state == PersonState.Salto, 10f);
+        Assert.False(Decay.IsEnabled());
+
+        TapBrother();
+
+        Assert.Equal(MushroomSize.Second, brother.GetCurrentMushroom()!.size);
+        Assert.Equal(1, brother.GetTapsCount());
+        Assert.Equal(PersonState.Jump, brother.state);
+        Assert.True(Decay.IsEnabled());
+    }
+
+    [Fact]
+    public void Without_decay_the_level_takes_the_sum_of_the_maximums_less_the_four_somersault_taps_and_ends_once()
+    {
+        Decay._period = float.MaxValue;
+        PlayToTheGame();
+        var brother = Brother;
+        int taps = 0;
+        bool decayInSomersault = false, leftOnFifth = false;
+        var decayAfterSomersault = new List<bool>();
+        var was = brother.state;
+        for (int guard = 0; guard < 3000 && brother.IsInteractiblePerson(); guard++)
+        {
+            var mushroom = brother.GetCurrentMushroom()!;
+            if (brother.state is PersonState.Empthy or PersonState.Jump && brother.GetTapsCount() < mushroom.GetMaxJumps())
+            {
+                TapBrother();
+                taps++;
+            }
+            else Play(Dt);
+            if (brother.state == PersonState.Salto && Decay.IsEnabled()) decayInSomersault = true;
+            if (was == PersonState.Salto && brother.state == PersonState.Jump) decayAfterSomersault.Add(Decay.IsEnabled());
+            if (brother.GetCurrentMushroom()!.size == MushroomSize.Fifth && brother.state == PersonState.Jump) leftOnFifth = brother.lookAt == LookAt.Left;
+            was = brother.state;
+        }
+        Play(2f);
+        for (int i = 0; i < 3; i++) Play(Host.Tap(brother.transform.position + Vector3.up * 0.5f) * Dt);
+        Play(8f);
+
+        Assert.Equal(MushroomsGameScene.Mushrooms.Sum(m => m.MaxJumps) - 4, taps);
+        Assert.False(decayInSomersault);
+        Assert.Equal(new[] { true, true, true, true }, decayAfterSomersault);
+        Assert.True(leftOnFifth);
+        Assert.Single(Timetable, t => t.EndsWith(" wb-64"));
+        Assert.False(Decay.IsEnabled());
+        Assert.False(Scene._progressIndicator!.gameObject.activeSelf);
+        Assert.Equal(Brother._landingPosition!.position, Brother.transform.position);
+        Assert.Contains(Timetable, t => t.EndsWith(" to " + SceneId.TentAssembling));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_back_key_with_the_finger_pending_leaves_for_the_menu_with_no_finger_left()
+    {
+        PlayToTheGame();
+        TapBrother();
+        Assert.True(Scene.FingerHint.IsActive);
+        Host.PressKey(KeyCode.Escape);
+        Play(1f);
+        Step(60);
+
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Empty(HintWatch.Shown);
+        Assert.All(FingerManager.Fingers, f => Assert.False(f.IsAlive()));
+        Assert.Empty(Errors);
+    }
+}
