@@ -22,9 +22,14 @@ public static class StoryCast
         : new ClothesSettings { isShoesActive = true, tieType = TieType.Red };
 
     /// <summary>Places the person; the parent, when given, carries it (papa's armchair). Drawn above scenery by its depth.</summary>
-    public static PersonBase Place(PersonType type, Vector3 at, LookAt facing, AnimatorState state, ClothesSettings clothes, Transform? parent = null)
+    public static PersonBase Place(PersonType type, Vector3 at, LookAt facing, AnimatorState state, ClothesSettings clothes, Transform? parent = null) =>
+        Place<PersonBase>(type, at, facing, state, clothes, parent);
+
+    /// <summary>As <see cref="Place"/>, for a scene whose persons are a kind of <see cref="PersonBase"/>.</summary>
+    public static T Place<T>(PersonType type, Vector3 at, LookAt facing, AnimatorState state, ClothesSettings clothes, Transform? parent = null)
+        where T : PersonBase, new()
     {
-        var person = PersonTemplates.Place(type, at, parent);
+        var person = PersonTemplates.Place<T>(type, at, parent);
         person.ClothesSettings = clothes;
         person.lookAt = facing;
         person.Rotate();

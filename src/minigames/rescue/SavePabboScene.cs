@@ -71,9 +71,9 @@ public static class SavePabboScene
         for (int i = 0; i < Family.Length; i++)
         {
             var at = FirstPath[0] + new Vector2(1.3f * i + 2.5f, 0.05f * i);
-            controller._persons.Add(StoryCast.Place(Family[i], at, LookAt.Left, AnimatorState.Idle, StoryCast.Outing(Family[i])));
+            controller._persons.Add(StoryCast.Place<PersonSavePabbo>(Family[i], at, LookAt.Left, AnimatorState.Idle, StoryCast.Outing(Family[i])));
         }
-        controller._persons.Add(StoryCast.Place(PersonType.Pabbo, new Vector3(0.3f, -4f, 0f), LookAt.Right, AnimatorState.Idle, StoryCast.Outing(PersonType.Pabbo)));
+        controller._persons.Add(StoryCast.Place<PersonSavePabbo>(PersonType.Pabbo, new Vector3(0.3f, -4f, 0f), LookAt.Right, AnimatorState.Idle, StoryCast.Outing(PersonType.Pabbo)));
         foreach (var person in controller._persons) sorter.AddObject(person.transform);
         controller._firstPath = Points("firstPath", FirstPath);
         controller._targetsAbovePit = Points("targetsAbovePit", AbovePit);
