@@ -34,6 +34,9 @@ public sealed class Bonuses : Behaviour
     // Timed bonuses of each kind running now: a kind's flag goes off only when the last of them ends.
     private static readonly int[] running = new int[7];
 
+    // The timed routine's tick, kept so the routine allocates nothing as it counts down.
+    private static readonly WaitForSeconds Tick = new(0.1f);
+
     /// <summary>The kind.</summary>
     public BonusType bonusType;
 
@@ -138,7 +141,7 @@ public sealed class Bonuses : Behaviour
         {
             timer -= 0.1f;
             if ((int)bonusType == currentBonusAnimation) UIManager.uim!.RefreshBonusPanel(timer / seconds);
-            yield return new WaitForSeconds(0.1f);
+            yield return Tick;
         }
         EndTimed();
         Destroy(gameObject);

@@ -15,6 +15,11 @@ public sealed class FrontCharacter : Character
     /// <summary>Where it stands once risen into view, and where it drops to when it goes.</summary>
     public const float ShownY = -2f, GoneY = -8f;
 
+    private const float TimerStepSeconds = 0.2f;
+
+    // The throwing timer's step, kept so the routine allocates nothing as it counts down.
+    private static readonly WaitForSeconds TimerStep = new(TimerStepSeconds);
+
     /// <summary>The cake it carries; scene data.</summary>
     public Cake? bigCake;
 
@@ -76,8 +81,8 @@ public sealed class FrontCharacter : Character
         {
             if (shootTimer > 0f)
             {
-                shootTimer -= 0.2f;
-                yield return new WaitForSeconds(0.2f);
+                shootTimer -= TimerStepSeconds;
+                yield return TimerStep;
                 continue;
             }
             if (NearABorder()) yield break;

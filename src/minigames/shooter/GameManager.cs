@@ -18,6 +18,9 @@ public sealed class GameManager : GameControllerBase
     /// <summary>Characters out at one time at most.</summary>
     public const int CharactersAtOneTime = 4;
 
+    // The countdown's second, kept so the routine allocates nothing as it counts down.
+    private static readonly WaitForSeconds Second = new(1f);
+
     /// <summary>The scene's controller.</summary>
     public static GameManager? gm;
 
@@ -135,7 +138,7 @@ public sealed class GameManager : GameControllerBase
         {
             levelTimer -= 1f;
             UIManager.uim?.UpdateTimeText(levelTimer);
-            yield return new WaitForSeconds(1f);
+            yield return Second;
         }
         LevelComplete();
     }

@@ -8,6 +8,8 @@ public sealed class ReloadButtonHighlight : Behaviour
     /// <summary>Seconds each picture shows while blinking.</summary>
     public const float BlinkSeconds = 0.3f;
 
+    private static readonly WaitForSeconds Blinking = new(BlinkSeconds);
+
     /// <summary>Blinking; static, so it keeps its value when the scene is left and entered again.</summary>
     public static bool animationIsPlaying;
 
@@ -37,9 +39,9 @@ public sealed class ReloadButtonHighlight : Behaviour
         while (animationIsPlaying)
         {
             if (image != null) image.sprite = highlightImage;
-            yield return new WaitForSeconds(BlinkSeconds);
+            yield return Blinking;
             if (image != null) image.sprite = normalImage;
-            if (animationIsPlaying) yield return new WaitForSeconds(BlinkSeconds);
+            if (animationIsPlaying) yield return Blinking;
         }
     }
 

@@ -7,6 +7,8 @@ public sealed class ScoreController : Behaviour
     /// <summary>Where combo texts float up.</summary>
     public static readonly Vector3 ComboPoint = new(0f, 3f, 0f);
 
+    private static readonly WaitForSeconds Second = new(1f);
+
     /// <summary>The scene's score keeper.</summary>
     public static ScoreController? sc;
 
@@ -63,7 +65,7 @@ public sealed class ScoreController : Behaviour
     {
         while (comboTimer > 0)
         {
-            yield return new WaitForSeconds(1f);
+            yield return Second;
             comboTimer--;
         }
         charactersInRow = 0;
