@@ -15,10 +15,11 @@ public abstract class HostFixture : IDisposable
     /// <summary>Addresses that OpenURL handed on; nothing is really opened in tests.</summary>
     protected readonly List<string> OpenedUrls = new();
 
-    protected HostFixture()
+    /// <summary>Headless unless a backend (a stand-in window) is given.</summary>
+    protected HostFixture(IHostBackend? backend = null)
     {
         TestSandbox.Enter(DataRoot);
-        Host = new EngineHost();
+        Host = new EngineHost(new EngineHostOptions { Backend = backend });
         TestSandbox.Attach(DataRoot, OpenedUrls, (text, _, type) => Logs.Add((text, type)));
     }
 

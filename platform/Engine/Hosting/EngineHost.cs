@@ -160,8 +160,11 @@ public class EngineHost : IDisposable
 
         time.BeginFrame(realDelta, pausedBefore);
 
-        world.Input.BeginFrame(time.frameCount);
+        world.Input.BeginFrame();
         options.Backend?.ReadInput(applyInput);
+        // After the window's own, so a window that first sees or moves its cursor in the frame of a scripted press
+        // does not carry the press away from the point the script gave.
+        world.Input.ApplyScheduled(time.frameCount);
 
         // Behaviours made since the last frame start before their first FixedUpdate as well as their first Update.
         Lifecycle.RunPendingStarts(world, startScratch);

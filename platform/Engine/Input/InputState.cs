@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// This frame's input: keys and pointer buttons held, pressed and released, and the pointer position.
-/// Events queued by a backend or a script are applied at the start of the frame they are meant for.
+/// A backend's events are applied at the start of each frame, then the events a script queued for that frame.
 /// </summary>
 internal sealed class InputState
 {
@@ -29,8 +29,8 @@ internal sealed class InputState
     /// <summary>True while scripted events wait for a frame to come.</summary>
     public bool HasScheduled => scheduled.Count > 0;
 
-    /// <summary>Clears this frame's edges and applies the events meant for the given frame, in the order queued.</summary>
-    public void BeginFrame(int frame)
+    /// <summary>Clears this frame's edges and applies the releases held over from the last frame.</summary>
+    public void BeginFrame()
     {
         Array.Clear(KeyDown);
         Array.Clear(KeyUp);
@@ -44,6 +44,11 @@ internal sealed class InputState
             foreach (var e in carried) Apply(e);
             carried.Clear();
         }
+    }
+
+    /// <summary>Applies the queued events meant for the given frame, in the order queued.</summary>
+    public void ApplyScheduled(int frame)
+    {
         if (scheduled.Count == 0) return;
         int kept = 0;
         for (int i = 0; i < scheduled.Count; i++)

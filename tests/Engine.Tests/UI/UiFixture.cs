@@ -6,7 +6,7 @@ namespace Engine.Tests.UI;
 /// <summary>A headless world with helpers to build canvases and widgets and to point at them in screen pixels.</summary>
 public abstract class UiFixture : HostFixture
 {
-    protected UiFixture(int width = 800, int height = 600)
+    protected UiFixture(int width = 800, int height = 600, IHostBackend? backend = null) : base(backend)
     {
         Screen.SetResolution(width, height, false);
         Events = new GameObject("EventSystem", typeof(EventSystem)).GetComponent<EventSystem>()!;
