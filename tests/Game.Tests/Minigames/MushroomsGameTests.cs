@@ -100,20 +100,30 @@ public class MushroomsGameTests : CutSceneFixture
         Assert.Equal(max, brother.GetTapsCount());
     }
 
-    [Fact]
-    public void Taps_and_decay_move_the_apex_he_flies_to_mid_flight()
+    // taps to start, then as he pushes off the mushroom again: taps and decay steps -> the count whose apex he reaches
+    [Theory]
+    [InlineData(1, 0, 0, 1)]
+    [InlineData(1, 1, 0, 2)]
+    [InlineData(2, 0, 1, 1)]
+    public void Taps_and_decay_steps_during_the_flight_up_move_the_apex_he_reaches(int start, int taps, int decays, int count)
     {
+        Decay._period = float.MaxValue;
         PlayToTheGame();
         var brother = Brother;
         var bottom = brother.GetCurrentMushroom()!.GetBindingPoint().position;
-        TapBrother();
-        TapBrother();
-        float highest = 0f;
-        Play(3f, () => highest = MathF.Max(highest, brother.transform.position.y - bottom.y));
-        float twoTaps = brother._simpleJumpHeight + 2f * brother._jumpAccelaration;
+        for (int i = 0; i < start; i++) TapBrother();
+        PlayUntil(() => brother.direction == FlyingDirection.Down, 5f);
+        PlayUntil(() => brother.direction == FlyingDirection.Up, 5f);
 
-        Assert.InRange(highest, twoTaps - PersonMushrooms.Arrival - 0.1f, twoTaps + 0.01f);
-        Assert.True(highest > brother._simpleJumpHeight + brother._jumpAccelaration + 0.1f, "a tap raised the apex he flew to");
+        float highest = 0f;
+        for (int i = 0; i < decays; i++) brother.DecrementTaps();
+        for (int i = 0; i < taps; i++) Play(Host.Tap(brother.gameObject) * Dt, () => highest = MathF.Max(highest, brother.transform.position.y - bottom.y));
+        PlayUntil(() => brother.direction == FlyingDirection.Down, 5f);
+        highest = MathF.Max(highest, brother.transform.position.y - bottom.y);
+        float apex = brother._simpleJumpHeight + count * brother._jumpAccelaration;
+
+        Assert.Equal(count, brother.GetTapsCount());
+        Assert.InRange(highest, apex - PersonMushrooms.Arrival - 0.01f, apex + 0.01f);
     }
 
     [Fact]
