@@ -295,10 +295,11 @@ public static class ShooterScene
 
     private static GameObject FrontTemplate(SkeletonData rig)
     {
-        var character = CharacterTemplate<FrontCharacter>(Tags.FrontCharacter, rig, 7.5f, new Vector3(0f, -5f, 0f), FrontOrder, new Rect(-2f, 9.2f, 5f, 10.5f));
+        var character = CharacterTemplate<FrontCharacter>(Tags.FrontCharacter, rig, 7.5f, new Vector3(0f, -5f, 0f), FrontOrder, new Rect(-2f, 15.5f, 5f, 12.8f));
         var root = character.gameObject;
         root.transform.localScale = Vector3.one * 0.4f;
-        CakePosition(character, new Vector3(0f, 6.2f, 0f));
+        // The big cake sits on the head.
+        CakePosition(character, new Vector3(0f, 7.9f, 0f));
         character.bigCake = CakeBody(root.AddChild("bigCake"), BigCakeOrder);
         return root;
     }
