@@ -1,5 +1,6 @@
 using Engine.Skeletons;
 using Korvel.Framework.Scenes;
+using Scouts.Flow;
 using Scouts.Helpers;
 
 namespace Scouts.Characters.Rigs;
@@ -34,6 +35,13 @@ public static class PersonsShowcase
         (PersonType.Wobbin, AnimatorState.walk, -8f, MiddleY, LookAt.Right),
     };
 
+    // recipe, foot, size: behind the back row, between the persons, so none of them stands in front of a prop's middle
+    private static readonly (string Recipe, float X, float Y, float Size)[] Props =
+    {
+        ("pine", -8f, -0.6f, 1.1f), ("tent", -4.2f, -0.8f, 0.8f), ("tree", 2.8f, -0.8f, 1f), ("pine", 7.8f, -0.6f, 1.1f),
+        ("bush", -7.6f, -4.3f, 0.8f), ("bush", 8f, -4.1f, 0.75f),
+    };
+
     // The hero's way between the rows: up behind the back row's feet and down in front of the front row's.
     private static readonly Vector3[] Walk =
     {
@@ -44,10 +52,9 @@ public static class PersonsShowcase
     [DeveloperScene(SceneName)]
     public static void Build()
     {
-        SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
-        var ground = new GameObject("Ground").AddComponent<SpriteRenderer>();
-        ground.sprite = Sprite.CreateVector("ground", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 4.6f), new Color(0.45f, 0.7f, 0.3f)));
-        ground.sortingOrder = -10;
+        SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
+        CampScenery.AddLand("sky", 9);
+        foreach (var (recipe, x, y, size) in Props) CampScenery.Prop(recipe, new Vector3(x, y, 0f), size, (uint)(x * 10f + 50f));
 
         var sorter = new GameObject("Sorter").AddComponent<SkeletonSorter>();
         var director = new GameObject("Director").AddComponent<Director>();
