@@ -18,12 +18,19 @@ internal sealed class ObjectCopier
     {
         public FieldInfo[] Plain = Array.Empty<FieldInfo>();
         public FieldInfo[] Deep = Array.Empty<FieldInfo>();
+        public bool Emittable;
+        public int Copies;
 
-        // Made for classes only: boxed structs are copied in place through reflection.
-        public Action<object, object>? CopyPlain;
-        public Func<object, object?>[]? Get;
-        public Action<object, object?>[]? Set;
+        // Made for classes only (boxed structs are copied in place through reflection), and only for types copied
+        // often: each copier is compiled in full on first use, which costs a scene's build more than reflection
+        // saves on a handful of copies.
+        public volatile FieldCopiers? Copiers;
     }
+
+    private sealed record FieldCopiers(Action<object, object> CopyPlain, Func<object, object?>[] Get, Action<object, object?>[] Set);
+
+    /// <summary>Copies of one type made through reflection before its direct copiers are generated.</summary>
+    internal const int CopiesBeforeGeneratedCopiers = 16;
 
     // Field lists depend only on the type.
     private static readonly ConcurrentDictionary<(Type, Type?), FieldPlan> Plans = new();
@@ -127,11 +134,13 @@ internal sealed class ObjectCopier
 
     private void CopyFields(object from, object to, FieldPlan plan)
     {
-        if (plan.CopyPlain != null)
+        if (plan.Copiers == null && plan.Emittable && Interlocked.Increment(ref plan.Copies) == CopiesBeforeGeneratedCopiers)
+            plan.Copiers = Emit(from.GetType(), plan);
+        if (plan.Copiers is { } copiers)
         {
-            plan.CopyPlain(from, to);
-            var get = plan.Get!;
-            var set = plan.Set!;
+            copiers.CopyPlain(from, to);
+            var get = copiers.Get;
+            var set = copiers.Set;
             for (int i = 0; i < get.Length; i++) set[i](to, Remap(get[i](from)));
             return;
         }
@@ -256,13 +265,11 @@ internal sealed class ObjectCopier
                 if (f.FieldType.IsPointer || f.FieldType.IsByRefLike) continue;
                 (IsPlain(f.FieldType) ? plain : deep).Add(f);
             }
-        var plan = new FieldPlan { Plain = plain.ToArray(), Deep = deep.ToArray() };
-        if (!key.Item1.IsValueType) Emit(key.Item1, plan);
-        return plan;
+        return new FieldPlan { Plain = plain.ToArray(), Deep = deep.ToArray(), Emittable = !key.Item1.IsValueType };
     });
 
     /// <summary>Makes direct field copiers, so a copy neither boxes numbers nor goes through reflection per field.</summary>
-    private static void Emit(Type type, FieldPlan plan)
+    private static FieldCopiers? Emit(Type type, FieldPlan plan)
     {
         try
         {
@@ -301,14 +308,12 @@ internal sealed class ObjectCopier
                 get[i] = getter.CreateDelegate<Func<object, object?>>();
                 set[i] = setter.CreateDelegate<Action<object, object?>>();
             }
-            plan.CopyPlain = copy.CreateDelegate<Action<object, object>>();
-            plan.Get = get;
-            plan.Set = set;
+            return new FieldCopiers(copy.CreateDelegate<Action<object, object>>(), get, set);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidProgramException or PlatformNotSupportedException)
         {
             // Without run-time code generation the reflection path does the same work, only slower.
-            plan.CopyPlain = null;
+            return null;
         }
     }
 

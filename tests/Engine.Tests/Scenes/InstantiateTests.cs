@@ -27,12 +27,17 @@ public class Holder : Behaviour
     protected override void Awake() => awoke = true;
 }
 
+/// <summary>Copied by one test only, so its copies are the first of its type.</summary>
+public class RarelyCopiedHolder : Holder
+{
+}
+
 public class InstantiateTests : HostFixture
 {
-    private static (GameObject Template, Holder Holder, GameObject Outside) BuildTemplate()
+    private static (GameObject Template, Holder Holder, GameObject Outside) BuildTemplate(Type? holderType = null)
     {
         var outside = new GameObject("Outside");
-        var template = GameObject.CreateTemplate("Person", typeof(Holder));
+        var template = GameObject.CreateTemplate("Person", holderType ?? typeof(Holder));
         var child = template.AddChild("Hat");
         var holder = template.GetComponent<Holder>()!;
         holder.child = child.transform;
@@ -46,10 +51,14 @@ public class InstantiateTests : HostFixture
         return (template, holder, outside);
     }
 
-    [Fact]
-    public void References_inside_the_copied_tree_point_to_the_copies_and_outside_ones_are_kept()
+    // The first copies of a type go through reflection and later ones through generated copiers: both copy alike.
+    [Theory]
+    [InlineData(typeof(RarelyCopiedHolder), 0)]
+    [InlineData(typeof(Holder), ObjectCopier.CopiesBeforeGeneratedCopiers)]
+    public void References_inside_the_copied_tree_point_to_the_copies_and_outside_ones_are_kept(Type holderType, int copiesBefore)
     {
-        var (template, holder, outside) = BuildTemplate();
+        var (template, holder, outside) = BuildTemplate(holderType);
+        for (int i = 0; i < copiesBefore; i++) EngineObject.Destroy(EngineObject.Instantiate(template));
 
         var copy = EngineObject.Instantiate(template).GetComponent<Holder>()!;
         var copiedChild = copy.transform.Find("Hat");

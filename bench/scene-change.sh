@@ -1,0 +1,11 @@
+#!/usr/bin/env bash
+# The heaviest frames of the first scene changes (start-up -> main menu, main menu -> intro), each in a fresh process,
+# with the benchmarks compiled ahead of time the way the game is published. RUNS runs (5 unless given).
+set -euo pipefail
+runs=${1:-5}
+root=$(cd "$(dirname "$0")/.." && pwd)
+out=$(mktemp -d)
+trap 'rm -rf "$out"' EXIT
+dotnet publish "$root/bench" -c Release -r "$(dotnet --info | sed -n 's/^ *RID: *//p' | head -1)" --self-contained true \
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$out" -v q -nologo >/dev/null
+for ((i = 0; i < runs; i++)); do "$out/Bench" scene-change-frames; done
