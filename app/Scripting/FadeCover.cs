@@ -6,27 +6,18 @@ namespace App.Scripting;
 
 /// <summary>
 /// Whether the scene-change overlay lies over a point of the screen: while it is the top-most interface object
-/// there, a press goes to it and no button of the scene beneath hears it. It only reads, so a run plays the same
-/// whether it asks or not.
+/// there, a press goes to it and nothing of the scene beneath hears it, neither a button nor an object of the
+/// world. It only reads, so a run plays the same whether it asks or not.
 /// </summary>
 public static class FadeCover
 {
-    private static readonly List<RaycastResult> Hits = new();
-    private static PointerEventData? probe;
-
     /// <summary>True while the overlay is the first object a press at the screen pixel reaches.</summary>
     public static bool Covers(Vector2 screen)
     {
         var overlay = ServiceFade.Instance;
         if (!overlay.IsAlive() || !overlay!.gameObject.activeInHierarchy) return false;
-        var events = EventSystem.current;
-        if (events == null) return false;
-        if (probe == null || probe.eventSystem != events) probe = new PointerEventData(events);
-        probe.position = screen;
-        events.RaycastAll(probe, Hits);
-        bool covered = Hits.Count > 0 && Hits[0].gameObject.IsAlive() && Hits[0].gameObject!.transform.IsChildOf(overlay.transform);
-        Hits.Clear();
-        return covered;
+        var top = EventSystem.current?.TopObjectAt(screen);
+        return top != null && top.transform.IsChildOf(overlay.transform);
     }
 
     /// <summary>True while the overlay covers the middle of the screen, as it does all of it during a scene change.</summary>

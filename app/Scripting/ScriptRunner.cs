@@ -328,7 +328,7 @@ public sealed class ScriptRunner
     private void Press(ScriptStep step, Vector2 at)
     {
         if (!host.IsApplicationPaused && FadeCover.Covers(at))
-            Note(step, $"the scene-change fade (opacity {FadeCover.Opacity().ToString("0.###", CultureInfo.InvariantCulture)}) covers the screen: the press at pixel ({Script.Show(at.x)}, {Script.Show(at.y)}) reaches no button of the scene");
+            Note(step, $"the scene-change fade (opacity {FadeCover.Opacity().ToString("0.###", CultureInfo.InvariantCulture)}) covers the screen: the press at pixel ({Script.Show(at.x)}, {Script.Show(at.y)}) reaches nothing in the scene");
         InputFrame(step, InputEvent.PointerPressed(at));
         pointer = at;
     }

@@ -70,6 +70,21 @@ public class ScenarioStepTests : RunFixture
     }
 
     [Fact]
+    public void A_tap_on_an_object_of_the_world_under_the_fade_acts_on_nothing()
+    {
+        // The tent leaves the camp in Easy; coming back, it is tapped while the fade still lifts over the camp, then once it has.
+        var midFade = (App.Scripting.ScriptDemoScenes.FadeSeconds * 1.4f).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var run = Run($"tap-object Tent\nwait-scene ScriptDemoMeadow\ntap-object Back\nwait {midFade}\ntap-object Tent\nwait-scene ScriptDemo\ntap-object Tent\nwait-scene ScriptDemoMeadow\n",
+            "--scene", "ScriptDemo");
+
+        Assert.Equal(0, run.Code);
+        var note = Assert.Single(run.Of("step"), e => e.Json.TryGetProperty("note", out _));
+        Assert.Equal(5, note.Json.GetProperty("line").GetInt32());
+        Assert.Equal(2, run.Of("log").Count(e => e.S("text").Contains("the tent was tapped", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.Of("log"), e => e.S("type") is "Error" or "Exception");
+    }
+
+    [Fact]
     public void Taps_during_a_pause_take_their_own_frames_and_are_not_replayed_after_it()
     {
         var taps = string.Concat(Enumerable.Repeat("tap-object Tent\n", 40));

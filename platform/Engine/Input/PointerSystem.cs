@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// The pointer of one world: turns the primary mouse button into touch 0 with phases, raises the touch-start
 /// gesture, and sends OnMouseDown/Drag/Up/UpAsButton/Enter/Exit to the top-most collider under the pointer
-/// (through the main camera). Made with every world so touch deltas are right from the first frame.
+/// (through the main camera), unless a <see cref="EventSystems.WorldPointerShield"/> is the top-most interface
+/// object there. Made with every world so touch deltas are right from the first frame.
 /// </summary>
 internal sealed class PointerSystem : WorldSystem
 {
@@ -37,6 +38,9 @@ internal sealed class PointerSystem : WorldSystem
     }
 
     private int touchCountValue;
+
+    /// <summary>The enabled interface objects that keep the pointer from the world beneath them.</summary>
+    internal readonly List<EventSystems.WorldPointerShield> Shields = new();
 
     [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.Reset)]
     private static void MakeWithWorld() => World.Current.GetSystem<PointerSystem>();
@@ -86,11 +90,12 @@ internal sealed class PointerSystem : WorldSystem
         // Without colliders there is nothing to pick, so a world without them never needs a camera here.
         var cam = anyCollider ? Camera.main : null;
         var screen = input.PointerPosition;
+        bool shielded = Shielded(screen);
 
         Collider2D? hit = null;
-        if (cam != null && anyCollider) hit = Pick(cam, screen, cam.cullingMask & Physics2D.DefaultRaycastLayers);
+        if (cam != null && anyCollider && !shielded) hit = Pick(cam, screen, cam.cullingMask & Physics2D.DefaultRaycastLayers);
 
-        if (down)
+        if (down && !shielded)
         {
             Collider2D? picked = hit;
             int pickable = TouchGestures.pickableLayers;
@@ -129,6 +134,16 @@ internal sealed class PointerSystem : WorldSystem
                 if (over == was) PhysicsCallbacks.Send(was, PhysicsCallback.MouseUpAsButton);
             }
         }
+    }
+
+    private bool Shielded(Vector3 screen)
+    {
+        if (Shields.Count == 0) return false;
+        var top = EventSystems.EventSystem.current?.TopObjectAt(screen);
+        if (top == null) return false;
+        for (int i = 0; i < Shields.Count; i++)
+            if (Shields[i].IsAlive() && top.transform.IsChildOf(Shields[i].transform)) return true;
+        return false;
     }
 
     private static Collider2D? Pick(Camera cam, Vector3 screen, int mask)

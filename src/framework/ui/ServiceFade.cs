@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.EventSystems;
 using Engine.UI;
 using Korvel.Framework.Services;
 
@@ -42,6 +43,8 @@ public sealed class ServiceFade : AgentObject<ServiceFade>
         var root = transform;
         children = new GameObject[root.childCount];
         for (int i = 0; i < children.Length; i++) children[i] = root.GetChild(i).gameObject;
+        // A child tapping the dark screen acts on nothing behind it, in the world as on the interface.
+        if (GetComponent<WorldPointerShield>() == null) gameObject.AddComponent<WorldPointerShield>();
         fade_group = GetComponent<CanvasGroup>();
         background = GetComponent<Graphic>();
         if (background != null) default_color = background.color;

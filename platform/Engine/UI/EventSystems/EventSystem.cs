@@ -132,6 +132,20 @@ public class EventSystem : UIBehaviour
         raycastResults.Sort(HitOrder);
     }
 
+    private PointerEventData? probe;
+    private readonly List<RaycastResult> probeHits = new();
+
+    /// <summary>The top-most user-interface object a press at the screen pixel would reach, or null.</summary>
+    public GameObject? TopObjectAt(Vector2 screen)
+    {
+        var data = probe ??= new PointerEventData(this);
+        data.position = screen;
+        RaycastAll(data, probeHits);
+        var top = probeHits.Count > 0 && probeHits[0].gameObject.IsAlive() ? probeHits[0].gameObject : null;
+        probeHits.Clear();
+        return top;
+    }
+
     private static readonly Comparison<RaycastResult> HitOrder = Compare;
 
     /// <summary>Top-most first: overlays above camera and world canvases; then sorting order, drawing order, depth, distance.</summary>
