@@ -1,3 +1,5 @@
+using Korvel.Framework.Scenes;
+
 namespace Korvel_Tutorials;
 
 /// <summary>
@@ -38,25 +40,12 @@ public class TouchVisualization : Behaviour
             return kept;
         }
         var marker = new GameObject("TouchVisualization").AddComponent<TouchVisualization>();
-        var effect = new GameObject("TouchEffect").AddComponent<ParticleSystem>();
+        var effect = ShrinkingBurst.Create("TouchEffect",
+            Sprite.CreateVector("touch_ring", new VectorShape().Ring(Vector2.zero, 0.5f, 0.12f, new Color(1f, 1f, 1f, 0.85f))),
+            0.3f, 0.35f, new MinMaxCurve(1.5f, 3f), new MinMaxCurve(0.2f, 0.4f), 8);
         effect.transform.SetParent(marker.transform, false);
-        effect.sprite = Sprite.CreateVector("touch_ring", new VectorShape().Ring(Vector2.zero, 0.5f, 0.12f, new Color(1f, 1f, 1f, 0.85f)));
         effect.sortingLayerName = FingerTemplate.SortingLayerName;
         effect.sortingOrder = FingerTemplate.SortingOrder - 1;
-        var main = effect.main;
-        main.loop = false;
-        main.playOnAwake = false;
-        main.duration = 0.3f;
-        main.startLifetime = 0.35f;
-        main.startSpeed = new MinMaxCurve(1.5f, 3f);
-        main.startSize = new MinMaxCurve(0.2f, 0.4f);
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        var emission = effect.emission;
-        emission.rateOverTime = 0f;
-        emission.SetBursts(new[] { new ParticleSystem.Burst(0f, 8) });
-        var size = effect.sizeOverLifetime;
-        size.enabled = true;
-        size.size = MinMaxCurve.Linear(1f, 0f);
         marker._touchEffect = effect;
         marker.touchVisualization = true;
         return marker;

@@ -156,26 +156,9 @@ public static class BonfireScene
     }
 
     // A burst of bright sparks at papa's hands, where he strikes the flints.
-    private static ParticleSystem Sparks()
-    {
-        var effect = new GameObject("flintsSpark").AddComponent<ParticleSystem>();
-        effect.sprite = Sprite.CreateVector("flint_spark", BonfireArt.Spark());
-        var main = effect.main;
-        main.loop = false;
-        main.playOnAwake = false;
-        main.duration = 0.2f;
-        main.startLifetime = 0.45f;
-        main.startSpeed = new MinMaxCurve(1.5f, 3.5f);
-        main.startSize = new MinMaxCurve(0.08f, 0.18f);
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        var emission = effect.emission;
-        emission.rateOverTime = 0f;
-        emission.SetBursts(new[] { new ParticleSystem.Burst(0f, 14) });
-        var size = effect.sizeOverLifetime;
-        size.enabled = true;
-        size.size = MinMaxCurve.Linear(1f, 0f);
-        return effect;
-    }
+    private static ParticleSystem Sparks() =>
+        ShrinkingBurst.Create("flintsSpark", Sprite.CreateVector("flint_spark", BonfireArt.Spark()),
+            0.2f, 0.45f, new MinMaxCurve(1.5f, 3.5f), new MinMaxCurve(0.08f, 0.18f), 14);
 
     private static void AddFamily(BonfireGameController controller)
     {
