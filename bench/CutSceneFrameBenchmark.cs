@@ -25,6 +25,9 @@ public class CutSceneFrameBenchmark
     [IterationSetup]
     public void StartScene()
     {
+        // As the game's own scene change does when the screen darkens: a line still playing from the last visit
+        // would otherwise be refused as a duplicate and cut the next visit's line short every other iteration.
+        Korvel.Audio.AudioControllerBase.ReleaseLeaveMusic();
         SceneManager.LoadScene(Scene);
         run.WaitForScene(Scene);
         run.Host.RunFor(1f);
