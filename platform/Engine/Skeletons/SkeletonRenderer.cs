@@ -156,7 +156,7 @@ internal sealed class SkeletonDrawer
                         float x = a * label.X + b * label.Y + tx, y = cc * label.X + d * label.Y + ty;
                         float size = label.Size * MathF.Sqrt(MathF.Abs(a * d - b * cc));
                         var box = new Rect(x - size * label.Text.Length, y - size * 0.5f, size * label.Text.Length * 2f, size);
-                        list.AddText(new TextRun(label.Text, 0, size, c, box, new Vector2(0.5f, 0.5f)));
+                        list.AddText(new TextRun(label.Text, Font.GetBuiltinFont().Bold.Id, size, c, box, new Vector2(0.5f, 0.5f)));
                         break;
                     }
             }

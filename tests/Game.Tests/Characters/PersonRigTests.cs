@@ -170,6 +170,55 @@ public class PersonRigTests : GameFixture
         Assert.Empty(Errors);
     }
 
+    // The initial tells the persons apart, so the front arm and the neckerchief, drawn over it, must leave it in sight.
+    [Theory]
+    [InlineData(PersonType.Wobbin, "Idle")]
+    [InlineData(PersonType.Dorrin, "idle_talk")]
+    [InlineData(PersonType.Feltus, "Idle")]
+    [InlineData(PersonType.Nimmy, "listen")]
+    [InlineData(PersonType.Pabbo, "Idle4")]
+    [InlineData(PersonType.Grandpa, "Idle")]
+    public void The_initial_shows_on_the_body_clear_of_the_front_arm_and_the_neckerchief(PersonType type, string animation)
+    {
+        var data = PersonRig.Build(type);
+        var skeleton = new Skeleton(data);
+        var state = new AnimationState(data);
+        var a = data.FindAnimation(animation)!;
+        state.SetAnimation(0, a, true);
+        for (int i = 0; i < 6; i++)
+        {
+            state.Update(a.Duration / 5f);
+            state.Apply(skeleton);
+            skeleton.UpdateWorldTransform();
+            var slot = skeleton.FindSlot("initial")!;
+            var label = (LabelAttachment)slot.Attachment!;
+            var centre = slot.Bone.LocalToSkeleton(label.X, label.Y);
+            // The middle of the letter: most of its height, a little of its width either side.
+            var letter = new[] { centre, centre + new Vector2(0f, label.Size * 0.3f), centre - new Vector2(0f, label.Size * 0.3f),
+                centre + new Vector2(label.Size * 0.15f, 0f), centre - new Vector2(label.Size * 0.15f, 0f) };
+            Assert.All(letter, p => Assert.True(Covers(skeleton, "body", p), $"{animation} at {i}: off the body"));
+            foreach (var over in new[] { "armR", "forearmR", "bandan" })
+                Assert.All(letter, p => Assert.False(Covers(skeleton, over, p), $"{animation} at {i}: under {over}"));
+        }
+    }
+
+    private static bool Covers(Skeleton skeleton, string slotName, Vector2 point)
+    {
+        var slot = skeleton.FindSlot(slotName)!;
+        if (slot.Attachment is not ShapeAttachment shape) return false;
+        var t = shape.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector2 a = Place(shape.Vertices[t[i]]), b = Place(shape.Vertices[t[i + 1]]), c = Place(shape.Vertices[t[i + 2]]);
+            float d1 = Side(point, a, b), d2 = Side(point, b, c), d3 = Side(point, c, a);
+            if (!((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0))) return true;
+        }
+        return false;
+
+        Vector2 Place(Vector2 v) => slot.Bone.LocalToSkeleton(v.x, v.y);
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.x - b.x) * (a.y - b.y) - (a.x - b.x) * (p.y - b.y);
+    }
+
     // animation name -> motion family it is made from
     [Theory]
     [InlineData("Idle", PersonRig.Motion.Idle)]

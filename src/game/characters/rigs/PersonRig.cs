@@ -246,7 +246,8 @@ public static class PersonRig
         // The body's light falls from above, onto the chest.
         yield return ("body", PersonParts.Toned("body", look.Shirt,
             PersonParts.RoundedBox(new Vector2(p.Torso * 0.51f, 0f), p.Torso * 1.06f, 0.5f * s, 0.14f * s), new Vector2(1f, -0.5f)));
-        yield return ("initial", new LabelAttachment("initial", look.Initial, 0.22f * s, p.Torso * 0.42f, 0.02f * s) { Color = Color.white });
+        // The initial sits behind the hanging front arm, below the neckerchief, where the forearm reaching forward leaves it in sight.
+        yield return ("initial", new LabelAttachment("initial", look.Initial, 0.3f * s, p.Torso * 0.5f, 0.175f * s) { Color = Color.white });
         yield return ("head", PersonParts.Head("head", look.Skin, p.HeadRadius, s));
         yield return ("hair", PersonParts.Hair("hair", look.Hair, p.HeadRadius));
         yield return (Lids, PersonParts.Lids(LidsClosed, look.Skin, p.HeadRadius, s));
