@@ -148,10 +148,12 @@ public sealed class Script
         return Parse(Path.GetFileName(path), text.Split('\n'));
     }
 
-    // A device or pipe reports no length, or one that differs from what it gives; reading stops one byte past the cap.
+    // A pipe or device is refused before it is opened where the system tells; elsewhere it reports no length, or one
+    // that differs from what it gives, and reading stops one byte past the cap.
     private static string ReadCapped(string path)
     {
         if (Directory.Exists(path)) throw new IOException("it is a folder, not a file");
+        if (FileKind.IsRegular(path) == false) throw new IOException("it is not a regular file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         long length = stream.CanSeek ? stream.Length : -1;
         if (length > MaxFileBytes) throw new IOException($"it is larger than {MaxFileBytes / 1024} KB");

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using App.Scripting;
 using Engine;
 
@@ -72,21 +73,34 @@ public class ScriptLimitTests : RunFixture
         Assert.Contains("was not active within 600000 s", error);
     }
 
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_MkFifo", CharSet = CharSet.Ansi)]
+    private static extern int MakePipe(string path, uint mode);
+
     [Theory]
     [InlineData("/dev/zero", "it is not a regular file")]
+    [InlineData("pipe", "it is not a regular file")]
     [InlineData("folder", "it is a folder, not a file")]
     [InlineData("big", "it is larger than 1024 KB")]
-    public void A_file_that_is_no_script_is_refused_before_any_frame(string what, string why)
+    public async Task A_file_that_is_no_script_is_refused_before_any_frame(string what, string why)
     {
         var path = what switch
         {
             "folder" => Directory.CreateDirectory(Path.Combine(Folder, "scripts")).FullName,
             "big" => Path.Combine(Folder, "big.txt"),
+            "pipe" => Path.Combine(Folder, "pipe.txt"),
             _ => what,
         };
         if (what == "big") File.WriteAllText(path, new string('#', Script.MaxFileBytes + 1));
+        if (what == "pipe") Assert.Equal(0, MakePipe(path, 0b110_000_000));
 
-        var run = RunFile(path);
+        var running = Task.Run(() => RunFile(path));
+        if (await Task.WhenAny(running, Task.Delay(TimeSpan.FromSeconds(60))) != running)
+        {
+            // Something that writes lets the waiting open go on, so a failing run does not hold the suite.
+            using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+            Assert.Fail($"opening '{what}' waited for something to write to it");
+        }
+        var run = await running;
 
         Assert.Equal(2, run.Code);
         Assert.Equal($"cannot read the script '{path}': {why}.", run.Error.Trim());
