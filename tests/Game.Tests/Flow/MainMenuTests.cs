@@ -71,6 +71,29 @@ public class MainMenuTests : CutSceneFixture
         Assert.Equal(new[] { "6.0 0.40", "6.6 0.63", "7.1 0.70", "8.1 0.70", "8.4 0.45", "8.6 0.40", "12.6 0.63", "14.6 0.40" }, heights);
     }
 
+    // The scenery a child should see: none of it hidden under the title plate or the mode buttons.
+    [Theory]
+    [InlineData("sun")]
+    [InlineData("owl")]
+    [InlineData("tent")]
+    [InlineData("campfire")]
+    [InlineData("Wobbin")]
+    public void Scenery_and_the_hero_stand_clear_of_the_title_and_the_mode_buttons(string name)
+    {
+        Play(1f);
+        var b = GameObject.Find(name)!.GetComponent<Renderer>()!.bounds;
+        var camera = Camera.main!;
+        Vector3 lo = camera.WorldToScreenPoint(b.min), hi = camera.WorldToScreenPoint(b.max);
+        var drawn = Rect.MinMaxRect(lo.x, lo.y, hi.x, hi.y);
+        var corners = new Vector3[4];
+        foreach (var plate in new[] { "Title plate", "Easy", "Hard" })
+        {
+            ((RectTransform)GameObject.Find(plate)!.transform).GetWorldCorners(corners);
+            var covered = Rect.MinMaxRect(corners[0].x, corners[0].y, corners[2].x, corners[2].y);
+            Assert.False(drawn.Overlaps(covered), $"{name} {drawn} under {plate} {covered}");
+        }
+    }
+
     public enum Stored { Nothing, IntroStarted, IntroAsText }
 
     // What is stored when the menu opens, a safe target on the button -> the scene its click opens.

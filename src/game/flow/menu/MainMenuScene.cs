@@ -46,7 +46,8 @@ public static class MainMenuScene
     {
         SceneBuilding.AddMainCamera(ArtPalette.DuskTop);
         CampScenery.AddLand("sky_dusk", 3u);
-        SkyScenery.AddSun(new Vector3(5.8f, 0.1f, 0f), 1.3f);
+        // Low over the hills, above the mode buttons, clear of the title and the settings.
+        SkyScenery.AddSun(new Vector3(5.4f, 1.9f, 0f), 1.1f);
         SkyScenery.AddCloudBand(2.9f, 5u);
         CampScenery.Prop("pine", new Vector3(-7.6f, -1.2f, 0f), 1.1f, 1u);
         var tree = CampScenery.Prop("tree", new Vector3(-5.6f, -1.7f, 0f), 1.25f, 2u);
