@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Engine;
 
 namespace Bench;
 
@@ -10,35 +9,18 @@ namespace Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 20)]
-public class CutSceneFrameBenchmark
+public class CutSceneFrameBenchmark : SceneFrames
 {
     private const int Frames = 120;
-    private GameRun run = null!;
 
     /// <summary>The cut-scene, by its scene name.</summary>
     [Params("Intro", "Intermediate", "Intermediate2", "Final")]
     public string Scene { get; set; } = "Intro";
 
-    [GlobalSetup]
-    public void Setup() => run = new GameRun(Scene);
+    protected override string SceneName => Scene;
 
-    [IterationSetup]
-    public void StartScene()
-    {
-        // As the game's own scene change does when the screen darkens: a line still playing from the last visit
-        // would otherwise be refused as a duplicate and cut the next visit's line short every other iteration.
-        Korvel.Audio.AudioControllerBase.ReleaseLeaveMusic();
-        SceneManager.LoadScene(Scene);
-        run.WaitForScene(Scene);
-        run.Host.RunFor(1f);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => run.Dispose();
+    protected override void PlayToMeasure() => Run.Host.RunFor(1f);
 
     [Benchmark(OperationsPerInvoke = Frames)]
-    public void Frame()
-    {
-        for (int i = 0; i < Frames; i++) run.Host.Step(1f / 60f);
-    }
+    public void Frame() => StepFrames(Frames);
 }

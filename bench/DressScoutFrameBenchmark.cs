@@ -13,7 +13,7 @@ namespace Bench;
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 8)]
 public class DressScoutFrameBenchmark : LevelFrames
 {
-    protected override string Scene => "DressScout";
+    protected override string SceneName => "DressScout";
 
     protected override void PlayToMeasure()
     {

@@ -26,8 +26,14 @@ public sealed class GameRun : IDisposable
     /// <summary>Runs frames until the scene is active, for ten seconds at most; a scene that does not start is an error.</summary>
     public void WaitForScene(string scene)
     {
-        for (int i = 0; i < 600 && SceneManager.GetActiveScene().name != scene; i++) Host.Step(1f / 60f);
-        if (SceneManager.GetActiveScene().name != scene) throw new InvalidOperationException($"The scene {scene} did not start.");
+        if (!RunUntil(() => SceneManager.GetActiveScene().name == scene, 600)) throw new InvalidOperationException($"The scene {scene} did not start.");
+    }
+
+    /// <summary>Runs frames of a sixtieth of a second until the condition holds, at most this many; whether it holds.</summary>
+    public bool RunUntil(Func<bool> done, int mostFrames)
+    {
+        for (int i = 0; i < mostFrames && !done(); i++) Host.Step(1f / 60f);
+        return done();
     }
 
     public void Dispose()

@@ -13,12 +13,12 @@ namespace Bench;
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 8)]
 public class MushroomsGameFrameBenchmark : LevelFrames
 {
-    protected override string Scene => "MushroomsGame";
+    protected override string SceneName => "MushroomsGame";
 
     protected override void PlayToMeasure()
     {
         var brother = EngineObject.FindObjectsOfType<PersonMushrooms>().Single();
-        for (int i = 0; i < 3600 && !(brother.IsInteractiblePerson() && brother.GetCurrentMushroom() != null); i++) Run.Host.Step(1f / 60f);
+        Run.RunUntil(() => brother.IsInteractiblePerson() && brother.GetCurrentMushroom() != null, 3600);
         for (int i = 0; i < 3; i++) Run.Host.StepFrames(Run.Host.Tap(brother.gameObject) + 1, 1f / 60f);
     }
 }

@@ -12,42 +12,22 @@ namespace Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 8)]
-public class SavePabboFrameBenchmark
+public class SavePabboFrameBenchmark : LevelFrames
 {
-    private const string Scene = "SavePabbo";
-    private const int Frames = 300;
-    private GameRun run = null!;
+    private const int MostFrames = 6000;
 
-    [GlobalSetup]
-    public void Setup() => run = new GameRun(Scene);
+    protected override string SceneName => "SavePabbo";
 
-    [IterationSetup]
-    public void StartScene()
+    protected override void PlayToMeasure()
     {
-        SceneManager.LoadScene(Scene);
-        run.WaitForScene(Scene);
         var game = EngineObject.FindObjectOfType<SavePabboController>()!;
         var place = game._personsPlace!.GetComponent<BoxCollider2D>()!;
-        RunUntil(() => game._backpack!.gameObject.activeInHierarchy && game._backpack.GetComponent<BoxCollider2D>()!.enabled);
-        run.Host.Tap(game._backpack!.transform.position);
+        Run.RunUntil(() => game._backpack!.gameObject.activeInHierarchy && game._backpack.GetComponent<BoxCollider2D>()!.enabled, MostFrames);
+        Run.Host.Tap(game._backpack!.transform.position);
         var rope = game._inventory!.GetThingsList().First(t => t.isTarget);
-        RunUntil(() => rope.isClickable);
+        Run.RunUntil(() => rope.isClickable, MostFrames);
         rope.OnPointerDown(null!);
-        RunUntil(() => place.enabled);
-        run.Host.Tap(place.transform.position);
-    }
-
-    private void RunUntil(Func<bool> done)
-    {
-        for (int i = 0; i < 6000 && !done(); i++) run.Host.Step(1f / 60f);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => run.Dispose();
-
-    [Benchmark(OperationsPerInvoke = Frames)]
-    public void Frame()
-    {
-        for (int i = 0; i < Frames; i++) run.Host.Step(1f / 60f);
+        Run.RunUntil(() => place.enabled, MostFrames);
+        Run.Host.Tap(place.transform.position);
     }
 }

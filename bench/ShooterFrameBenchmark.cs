@@ -12,32 +12,17 @@ namespace Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 2, iterationCount: 8)]
-public class ShooterFrameBenchmark
+public class ShooterFrameBenchmark : SceneFrames
 {
     private const int Frames = 120;
-    private const string Scene = "BerriesShooter";
-    private EngineHost host = null!;
-    private string dataRoot = null!;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        dataRoot = Directory.CreateTempSubdirectory("wobbin-bench-").FullName;
-        Application.SetLaunchOptions(new Dictionary<string, string> { ["--scene"] = Scene });
-        host = new EngineHost(new EngineHostOptions { StartupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly } });
-        Debug.WriteToConsole = false;
-        Application.DataRoot = dataRoot;
-        host.Start();
-    }
+    protected override string SceneName => "BerriesShooter";
 
-    [IterationSetup]
-    public void StartScene()
+    protected override void PlayToMeasure()
     {
-        SceneManager.LoadScene(Scene);
-        for (int i = 0; i < 600 && (SceneManager.GetActiveScene().name != Scene || GameManager.gm == null); i++) host.Step(1f / 60f);
-        if (GameManager.gm == null) throw new InvalidOperationException($"The scene {Scene} did not start.");
-        host.RunFor(2f);
-        var gm = GameManager.gm;
+        if (!Run.RunUntil(() => GameManager.gm != null, 600)) throw new InvalidOperationException($"The scene {SceneName} did not start.");
+        Run.Host.RunFor(2f);
+        var gm = GameManager.gm!;
         foreach (var spot in EngineObject.FindObjectsOfType<Spawn>()) spot.transform.GetChild(0).gameObject.SetActive(true);
         for (int i = 0; i < 4; i++)
         {
@@ -51,16 +36,6 @@ public class ShooterFrameBenchmark
         front.SetActive(true);
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        Directory.Delete(dataRoot, true);
-    }
-
     [Benchmark(OperationsPerInvoke = Frames)]
-    public void Frame()
-    {
-        for (int i = 0; i < Frames; i++) host.Step(1f / 60f);
-    }
+    public void Frame() => StepFrames(Frames);
 }
