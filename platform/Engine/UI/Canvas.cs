@@ -194,14 +194,38 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         set => alphaValue = float.IsFinite(value) ? Mathf.Clamp01(value) : 1f;
     }
 
+    private bool interactableValue = true;
+    private bool ignoreParentGroupsValue;
+
+    /// <summary>Counts changes of any group's say over interaction, so selectables know when to ask their groups again.</summary>
+    internal static int InteractionVersion;
+
     /// <summary>False makes every selectable below non-interactable.</summary>
-    public bool interactable { get; set; } = true;
+    public bool interactable
+    {
+        get => interactableValue;
+        set
+        {
+            if (interactableValue == value) return;
+            interactableValue = value;
+            Interlocked.Increment(ref InteractionVersion);
+        }
+    }
 
     /// <summary>False lets the pointer pass through every graphic below.</summary>
     public bool blocksRaycasts { get; set; } = true;
 
     /// <summary>True stops the groups above from affecting this subtree.</summary>
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups
+    {
+        get => ignoreParentGroupsValue;
+        set
+        {
+            if (ignoreParentGroupsValue == value) return;
+            ignoreParentGroupsValue = value;
+            Interlocked.Increment(ref InteractionVersion);
+        }
+    }
 
     /// <summary>True when the pointer may hit this group's graphics.</summary>
     public bool IsRaycastLocationValid(Vector2 sp, Camera? eventCamera) => blocksRaycasts;

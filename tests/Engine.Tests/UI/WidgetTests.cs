@@ -96,6 +96,54 @@ public class WidgetTests : UiFixture
         Assert.Equal(tint, b.targetGraphic!.canvasRenderer.GetColor().r, 3);
     }
 
+    // Canvas > outer (group) > inner (group) > button, and a sibling "elsewhere" (group) under the canvas.
+    [Theory]
+    [InlineData("the outer group forbids use", true, false)]
+    [InlineData("a forbidding group is added to the inner panel", true, false)]
+    [InlineData("the button moves under the forbidding elsewhere", true, false)]
+    [InlineData("the forbidding outer group is disabled", false, true)]
+    [InlineData("the forbidding outer group is removed", false, true)]
+    [InlineData("the inner group ignores the forbidding outer one", false, true)]
+    [InlineData("the button moves out from under the forbidding outer group", false, true)]
+    public void A_button_follows_each_change_of_the_canvas_groups_above_it(string change, bool before, bool after)
+    {
+        var canvas = MakeCanvas();
+        RectTransform Panel(string name, Transform parent)
+        {
+            var panel = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
+            panel.SetParent(parent, false);
+            return panel;
+        }
+        var outer = Panel("outer", canvas.transform);
+        var inner = Panel("inner", outer);
+        var elsewhere = Panel("elsewhere", canvas.transform);
+        var outerGroup = outer.gameObject.AddComponent<CanvasGroup>();
+        var innerGroup = inner.gameObject.AddComponent<CanvasGroup>();
+        elsewhere.gameObject.AddComponent<CanvasGroup>().interactable = false;
+        var b = MakeButton("b", inner, Vector2.zero, new Vector2(100, 100));
+        outerGroup.interactable = before;
+        Host.Step(1f / 60f);
+        Assert.Equal(before, b.IsInteractable());
+
+        switch (change)
+        {
+            case "the outer group forbids use": outerGroup.interactable = false; break;
+            case "a forbidding group is added to the inner panel":
+                EngineObject.Destroy(innerGroup);
+                Host.Step(1f / 60f);
+                inner.gameObject.AddComponent<CanvasGroup>().interactable = false;
+                break;
+            case "the button moves under the forbidding elsewhere": b.transform.SetParent(elsewhere, false); break;
+            case "the forbidding outer group is disabled": outerGroup.enabled = false; break;
+            case "the forbidding outer group is removed": EngineObject.Destroy(outerGroup); break;
+            case "the inner group ignores the forbidding outer one": innerGroup.ignoreParentGroups = true; break;
+            case "the button moves out from under the forbidding outer group": b.transform.SetParent(canvas.transform, false); break;
+        }
+        Host.Step(1f / 60f);
+
+        Assert.Equal(after, b.IsInteractable());
+    }
+
     public static IEnumerable<object[]> ContentTypes() => new[]
     {
         // content type, character limit, set text, kept text, shown text

@@ -102,8 +102,26 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         set => targetGraphic = value;
     }
 
+    // What the canvas groups above say, kept while neither the hierarchy nor any group's settings change: every
+    // selectable asks each frame, and walking up through every ancestor's components is most of a crowded screen's cost.
+    [NonSerialized] private int groupsAskedAtHierarchy = -1;
+    [NonSerialized] private int groupsAskedAtVersion;
+    [NonSerialized] private bool groupsAllow;
+
     /// <summary>True when interactable and no canvas group above forbids it.</summary>
-    public virtual bool IsInteractable() => interactableValue && CanvasGroup.AllowsInteraction(gameObject);
+    public virtual bool IsInteractable() => interactableValue && GroupsAllowInteraction();
+
+    private bool GroupsAllowInteraction()
+    {
+        int hierarchy = World.Current.HierarchyVersion, version = CanvasGroup.InteractionVersion;
+        if (hierarchy != groupsAskedAtHierarchy || version != groupsAskedAtVersion)
+        {
+            groupsAllow = CanvasGroup.AllowsInteraction(gameObject);
+            groupsAskedAtHierarchy = hierarchy;
+            groupsAskedAtVersion = version;
+        }
+        return groupsAllow;
+    }
 
     /// <summary>The state shown now.</summary>
     protected SelectionState currentSelectionState
