@@ -57,6 +57,16 @@ public abstract class CutSceneFixture : PersonFixture
         }
     }
 
+    /// <summary>Plays frame by frame until the condition holds, calling the probe after each frame; fails with the timetable when it does not within the seconds.</summary>
+    protected void PlayUntil(Func<bool> done, float seconds, Action? probe = null)
+    {
+        for (float t = 0f; !done(); t += Dt)
+        {
+            Assert.True(t < seconds, $"not reached within {seconds} s; timetable: {string.Join(" | ", Timetable)}");
+            Play(Dt, probe);
+        }
+    }
+
     // Notes every clip that began since the last look, but the steps and the wind.
     private void ListenToSounds()
     {

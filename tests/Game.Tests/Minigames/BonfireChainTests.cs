@@ -12,11 +12,6 @@ public class BonfireChainTests : BonfireFixture
 
     private static Vector3 Flint => Bonfire._leftHandPapaFlint!.transform.position;
 
-    private void PlayUntil(Func<bool> done, float most = 40f, Action? probe = null)
-    {
-        for (float t = 0f; t < most && !done(); t += Dt) Play(Dt, probe);
-    }
-
     [Fact]
     public void No_piece_is_found_during_the_opening_lines_and_a_find_restarts_the_hint_period()
     {
@@ -49,14 +44,14 @@ public class BonfireChainTests : BonfireFixture
         Bonfire.interactibleMode = mode;
         OpenSearch();
         FindAll();
-        PlayUntil(() => Bonfire.Hint.finger != null);
+        PlayUntil(() => Bonfire.Hint.finger != null, 40f);
 
         // The finger starts 3 s after papa's line (1 s and its pause); its gesture, carrying the same delay, shows
         // by the time that delay has passed once more.
         float papasLine = TimeOf("dw-19");
         float lineEnd = papasLine + 1f + 0.5f;
         Assert.InRange(Clock - lineEnd, BonfireGameController.FingerDelay, BonfireGameController.FingerDelay + 0.3f);
-        PlayUntil(() => FingerShows);
+        PlayUntil(() => FingerShows, 40f);
         Assert.InRange(Clock - lineEnd, BonfireGameController.FingerDelay, 2f * BonfireGameController.FingerDelay + 0.4f);
         Assert.True(TimeOf(heroHint) >= papasLine);
         var shown = Assert.Single(HintWatch.Shown);
@@ -97,7 +92,7 @@ public class BonfireChainTests : BonfireFixture
     {
         OpenSearch();
         FindAll();
-        PlayUntil(() => Bonfire.Hint.IsActive);
+        PlayUntil(() => Bonfire.Hint.IsActive, 40f);
         Assert.False(FingerShows);
 
         Host.PressKey(KeyCode.Escape);

@@ -33,29 +33,20 @@ public class SavePabboTests : CutSceneFixture
 
     private bool PlaceTakesPresses => game._personsPlace!.GetComponent<BoxCollider2D>()!.enabled;
 
-    private void Until(Func<bool> done, float seconds)
-    {
-        for (float t = 0f; !done(); t += Dt)
-        {
-            Assert.True(t < seconds, $"not reached in {seconds} s; timetable: {string.Join(", ", Timetable)}");
-            Play(Dt);
-        }
-    }
-
     private void TapAt(Vector3 at) => Play((Host.Tap(at) + 1) * Dt);
 
     private void ToInventory()
     {
-        Until(() => game._backpack!.gameObject.activeInHierarchy && game._backpack.GetComponent<BoxCollider2D>()!.enabled, 60f);
+        PlayUntil(() => game._backpack!.gameObject.activeInHierarchy && game._backpack.GetComponent<BoxCollider2D>()!.enabled, 60f);
         TapAt(game._backpack!.transform.position);
-        Until(() => Thing("rope").isClickable, 5f);
+        PlayUntil(() => Thing("rope").isClickable, 5f);
     }
 
     private void ToPulling()
     {
         ToInventory();
         Thing("rope").OnPointerDown(null!);
-        Until(() => PlaceTakesPresses, 40f);
+        PlayUntil(() => PlaceTakesPresses, 40f);
     }
 
     private int Count(string clip) => Timetable.Count(l => l.EndsWith(" " + clip, StringComparison.Ordinal));
@@ -72,7 +63,7 @@ public class SavePabboTests : CutSceneFixture
         {
             TapAt(game._personsPlace!.transform.position);
             Assert.Equal(k, rope.RemovedNodes.Count);
-            Until(() => PlaceTakesPresses, pull + 0.5f);
+            PlayUntil(() => PlaceTakesPresses, pull + 0.5f);
         }
         Assert.True(rope.IsOneLast());
         int pulls = Count(SavePabboController.PullSound);
@@ -113,7 +104,7 @@ public class SavePabboTests : CutSceneFixture
             switch (c.Step)
             {
                 case "tap":
-                    Until(() => PlaceTakesPresses, pull + 0.5f);
+                    PlayUntil(() => PlaceTakesPresses, pull + 0.5f);
                     TapAt(place.transform.position);
                     break;
                 case "press while pulling": TapAt(place.transform.position); break;
@@ -155,7 +146,7 @@ public class SavePabboTests : CutSceneFixture
         Thing("torch").OnPointerDown(null!);
         Play(Dt);
         Assert.True(1 == Count("wb-111"), string.Join(", ", Timetable));
-        Until(() => PlaceTakesPresses, 40f);
+        PlayUntil(() => PlaceTakesPresses, 40f);
         Play(4f);
         Assert.Equal(1, FingersShown());
         Assert.Equal(game._persons[0].transform.position.x, game.TapTarget.x, 0.5f);
