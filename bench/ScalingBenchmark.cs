@@ -7,7 +7,8 @@ namespace Bench;
 
 /// <summary>
 /// A whole headless frame of many objects of one kind, at two counts ten times apart, to show how the frame's cost
-/// grows with the count: vector placeholder sprites spread over the view, or buttons with labels on one overlay canvas.
+/// grows with the count: vector placeholder sprites spread over the view or over a scene ten views wide and high (of
+/// which about one in a hundred is in view), or buttons with labels on one overlay canvas.
 /// </summary>
 [MemoryDiagnoser]
 public class ScalingBenchmark
@@ -19,7 +20,7 @@ public class ScalingBenchmark
     public int Count { get; set; }
 
     /// <summary>Which objects.</summary>
-    [Params("vector sprites", "buttons")]
+    [Params("vector sprites", "vector sprites, wide scene", "buttons")]
     public string Kind { get; set; } = "vector sprites";
 
     [GlobalSetup]
@@ -31,13 +32,14 @@ public class ScalingBenchmark
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>();
         var random = new System.Random(7);
-        if (Kind == "vector sprites")
+        if (Kind.StartsWith("vector sprites", StringComparison.Ordinal))
         {
+            int spread = Kind == "vector sprites" ? 1 : 10;
             var sprites = new[] { "tree", "bush", "tent", "stone" }.Select(n => PlaceholderSprites.Create(n)!).ToArray();
             for (int i = 0; i < Count; i++)
             {
                 var go = new GameObject($"sprite {i}");
-                go.transform.position = new Vector3(random.Next(-80, 80) / 10f, random.Next(-45, 45) / 10f, 0f);
+                go.transform.position = new Vector3(random.Next(-80, 80) * spread / 10f, random.Next(-45, 45) * spread / 10f, 0f);
                 var r = go.AddComponent<SpriteRenderer>();
                 r.sprite = sprites[i % sprites.Length];
                 r.sortingOrder = random.Next(-20, 20);

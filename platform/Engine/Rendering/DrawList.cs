@@ -235,6 +235,26 @@ public sealed class DrawList
     /// <summary>Number of triangles of the frame.</summary>
     public int TriangleCount => vertexCount / 3;
 
+    /// <summary>
+    /// True in a camera pass when the world box lies wholly outside the pass's viewport (with a pixel to spare), so
+    /// its triangles would show nothing: the window clips a pass to its viewport and the rest is off the screen.
+    /// </summary>
+    public bool IsOutsideView(in Bounds world)
+    {
+        if (camera == null) return false;
+        ref readonly var pass = ref passes[passCount];
+        var m = pass.ToPixels;
+        Vector3 lo = world.min, hi = world.max;
+        var a = m.MultiplyPoint3x4(lo);
+        var b = m.MultiplyPoint3x4(new Vector3(lo.x, hi.y, lo.z));
+        var c = m.MultiplyPoint3x4(new Vector3(hi.x, hi.y, lo.z));
+        var d = m.MultiplyPoint3x4(new Vector3(hi.x, lo.y, lo.z));
+        float xMin = Math.Min(Math.Min(a.x, b.x), Math.Min(c.x, d.x)), xMax = Math.Max(Math.Max(a.x, b.x), Math.Max(c.x, d.x));
+        float yMin = Math.Min(Math.Min(a.y, b.y), Math.Min(c.y, d.y)), yMax = Math.Max(Math.Max(a.y, b.y), Math.Max(c.y, d.y));
+        var view = pass.PixelRect;
+        return xMax < view.xMin - 1f || xMin > view.xMax + 1f || yMax < view.yMin - 1f || yMin > view.yMax + 1f;
+    }
+
     /// <summary>Starts an item in a camera pass, sorted by layer, order, then distance of the position from the camera.</summary>
     public void BeginWorldItem(int sortingLayerID, int sortingOrder, Vector3 worldPosition, EngineObject? source)
     {

@@ -35,13 +35,18 @@ public class SpriteRenderer : Renderer
         {
             var s = spriteValue;
             if (s == null || !s.IsAlive()) return new Bounds(transform.position, Vector3.zero);
-            var local = s.bounds;
-            var min = local.min;
-            var max = local.max;
-            if (flipX) (min.x, max.x) = (-max.x, -min.x);
-            if (flipY) (min.y, max.y) = (-max.y, -min.y);
-            return TransformBox(transform.localToWorldMatrix, min, max);
+            return WorldBox(s, transform.localToWorldMatrix);
         }
+    }
+
+    private Bounds WorldBox(Sprite s, in Matrix4x4 localToWorld)
+    {
+        var local = s.bounds;
+        var min = local.min;
+        var max = local.max;
+        if (flipX) (min.x, max.x) = (-max.x, -min.x);
+        if (flipY) (min.y, max.y) = (-max.y, -min.y);
+        return TransformBox(localToWorld, min, max);
     }
 
     /// <summary>The world axis-aligned box around a local box carried by a matrix.</summary>
@@ -71,7 +76,10 @@ public class SpriteRenderer : Renderer
             World.Current.GetSystem<RenderSystem>().WarnMissingSprite(s.name, name);
             return;
         }
-        DrawSprite(list, s, transform.localToWorldMatrix, color, flipX, flipY);
+        // A large scene lies mostly off the screen; a label's box may reach past the sprite, so labelled sprites draw.
+        var m = transform.localToWorldMatrix;
+        if (s.Labels.Length == 0 && list.IsOutsideView(WorldBox(s, m))) return;
+        DrawSprite(list, s, m, color, flipX, flipY);
     }
 
     /// <summary>Adds a sprite's triangles and labels, carried by a local-to-world matrix, to the open item.</summary>
