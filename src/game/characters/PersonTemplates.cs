@@ -75,8 +75,10 @@ public sealed class PersonTemplates : IAssetGenerator
         skeleton.Loop = true;
         skeleton.AnimationName = nameof(AnimatorState.Idle);
 
-        // Fitted to the body as drawn in the setup pose, which is what a child taps.
+        // Fitted to the body as drawn in the setup pose, which is what a child taps; the shadow on the ground is no part of it.
+        skeleton.SetAttachment(PersonRig.Shadow, null);
         var body = root.GetComponent<SkeletonRenderer>()!.bounds;
+        skeleton.SetAttachment(PersonRig.Shadow, PersonRig.Shadow);
         var box = root.GetComponent<BoxCollider2D>()!;
         box.size = new Vector2(body.size.x, body.size.y);
         box.offset = new Vector2(body.center.x, body.center.y);

@@ -202,6 +202,37 @@ public class PersonRigTests : GameFixture
         }
     }
 
+    [Theory]
+    [InlineData("joy_jump")]
+    [InlineData("final_somersault")]
+    [InlineData("sit_talk")]
+    [InlineData("walk")]
+    [InlineData("sleep")]
+    [InlineData("fall_belly")]
+    [InlineData("swim")]
+    public void The_shadow_is_drawn_first_and_stays_on_the_ground_under_the_feet(string animation)
+    {
+        var data = PersonRig.Build(PersonType.Wobbin);
+        var skeleton = new Skeleton(data);
+        var state = new AnimationState(data);
+        var a = data.FindAnimation(animation)!;
+        state.SetAnimation(0, a, true);
+        Assert.Equal(PersonRig.Shadow, skeleton.DrawOrder[0].Data.Name);
+        for (int i = 0; i < 6; i++)
+        {
+            state.Update(a.Duration / 5f);
+            state.Apply(skeleton);
+            skeleton.UpdateWorldTransform();
+            var slot = skeleton.FindSlot(PersonRig.Shadow)!;
+            var shape = Assert.IsType<ShapeAttachment>(slot.Attachment);
+            var centre = slot.Bone.LocalToSkeleton(shape.Vertices[0].x, shape.Vertices[0].y);
+            Assert.Equal(0f, centre.y, 3);
+            Assert.InRange(centre.x, -0.2f, 0.2f);
+            // Flat on the ground: as wide as ever, however the body above it turns.
+            Assert.Equal(0f, slot.Bone.LocalToSkeleton(shape.Vertices[1].x, shape.Vertices[1].y).y - centre.y, 3);
+        }
+    }
+
     private static bool Covers(Skeleton skeleton, string slotName, Vector2 point)
     {
         var slot = skeleton.FindSlot(slotName)!;

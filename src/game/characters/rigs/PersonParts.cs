@@ -41,6 +41,36 @@ internal static class PersonParts
     public static ShapeAttachment Ellipse(string name, Color fill, Vector2 centre, float radiusX, float radiusY, int segments = 6) =>
         Outlined(name, fill, Round(centre, radiusX, radiusY, segments));
 
+    /// <summary>
+    /// A soft dark ellipse on the ground around the centre, as under every prop that stands: full shade over its
+    /// inner part, fading out to its edge.
+    /// </summary>
+    public static ShapeAttachment GroundShadow(string name, Vector2 centre, float halfWidth)
+    {
+        const int ring = 12;
+        var points = new Vector2[1 + ring * 2];
+        var colours = new Color[points.Length];
+        var clear = new Color(ArtPalette.Shadow.r, ArtPalette.Shadow.g, ArtPalette.Shadow.b, 0f);
+        points[0] = centre;
+        colours[0] = ArtPalette.Shadow;
+        for (int i = 0; i < ring; i++)
+        {
+            float a = i * MathF.PI * 2f / ring;
+            var edge = new Vector2(MathF.Cos(a) * halfWidth, MathF.Sin(a) * halfWidth * 0.22f);
+            points[1 + i] = centre + edge * 0.6f;
+            colours[1 + i] = ArtPalette.Shadow;
+            points[1 + ring + i] = centre + edge;
+            colours[1 + ring + i] = clear;
+        }
+        var tris = new List<int>(ring * 9);
+        for (int i = 0; i < ring; i++)
+        {
+            int inner = 1 + i, nextInner = 1 + (i + 1) % ring, outer = inner + ring, nextOuter = nextInner + ring;
+            tris.AddRange(new[] { 0, inner, nextInner, inner, outer, nextOuter, inner, nextOuter, nextInner });
+        }
+        return new ShapeAttachment(name, points, tris.ToArray()) { VertexColors = colours };
+    }
+
     /// <summary>Points around a rounded rectangle centred at the point (width along x, height along y), with the given segments per corner.</summary>
     public static List<Vector2> RoundedBox(Vector2 centre, float width, float height, float radius, int cornerSegments = 2) =>
         VectorShape.RoundedRectPoints(new Rect(centre.x - width / 2f, centre.y - height / 2f, width, height), radius, cornerSegments);

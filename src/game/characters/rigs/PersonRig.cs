@@ -158,7 +158,9 @@ public static class PersonRig
     private static void AddBones(SkeletonData data, Proportions p)
     {
         data.AddBone("root");
-        data.AddBone("hip", "root").Set(0f, p.Leg);
+        // The body moves, turns and lies down above the root, which stays on the ground with the shadow.
+        data.AddBone(Body, "root");
+        data.AddBone("hip", Body).Set(0f, p.Leg);
         // The torso points up; arms and legs point down from where they join.
         data.AddBone("torso", "hip").Set(0f, 0f, 90f, length: p.Torso);
         data.AddBone("head", "torso").Set(p.Torso + 0.05f * p.S, 0f, -90f, length: p.HeadRadius * 2f);
@@ -171,7 +173,7 @@ public static class PersonRig
         }
     }
 
-    // Draw order, back to front: pack and mat, back arm, legs and feet, body, neckerchief, head, face, hats, front arm, extras.
+    // Draw order, back to front: the shadow, pack and mat, back arm, legs and feet, body, neckerchief, head, face, hats, front arm, extras.
     private static void AddSlots(SkeletonData data, Proportions p, PersonLook look)
     {
         float s = p.S;
@@ -183,6 +185,8 @@ public static class PersonRig
         }
 
         var body = BodyAttachments(p, look).ToDictionary(x => x.Slot, x => x.Attachment);
+        // On the root, which stays on the ground while the body hops, sits or climbs above it; a little forward, under the shoes.
+        Slot(Shadow, "root", Shadow, PersonParts.GroundShadow(Shadow, new Vector2(0.08f * s, 0f), 0.42f * s));
         Slot("rukzak", "torso", null, PersonParts.Toned("rukzak", ArtPalette.HatGreen,
             PersonParts.RoundedBox(new Vector2(p.Torso * 0.52f, 0.27f * s), p.Torso * 0.65f, 0.3f * s, 0.09f * s), Vector2.right));
         Slot("kovrik", "torso", null, PersonParts.Ellipse("kovrik", ArtPalette.PersonBlue, new Vector2(p.Torso * 0.95f, 0.26f * s), 0.09f * s, 0.28f * s, 12));
@@ -220,6 +224,12 @@ public static class PersonRig
         Slot("WClothes", "torso", null, PersonParts.Outlined("WClothes", new Color(1f, 1f, 1f, 0.9f), PersonParts.RoundedBox(new Vector2(p.Torso * 0.35f, 0f), p.Torso * 0.6f, 0.4f * s, 0.05f * s)));
         Slot("WClothes2", "torso", null, PersonParts.Outlined("WClothes2", new Color(0.9f, 0.9f, 1f, 0.9f), PersonParts.RoundedBox(new Vector2(p.Torso * 0.75f, 0f), p.Torso * 0.3f, 0.42f * s, 0.05f * s)));
     }
+
+    /// <summary>The bone that carries the whole body, under the root; motions that lift or turn the person move it.</summary>
+    public const string Body = "body";
+
+    /// <summary>The slot and attachment of the soft shadow on the ground under the person's feet.</summary>
+    public const string Shadow = "shadow";
 
     /// <summary>The slot of the eyelids, shut for a moment by the blink every few seconds.</summary>
     public const string Lids = "lids";
@@ -337,8 +347,8 @@ public static class PersonRig
                 case Motion.Sleep: Lie(a, 0f, s); Lie(a, d, s); Breathe(a, d); break;
                 case Motion.GetUp:
                     Lie(a, 0f, s);
-                    a.Rotate("root", d * 0.7f, 0f, Ease).Translate("root", d * 0.7f, 0f, 0f, Ease);
-                    a.Rotate("root", d, 0f).Translate("root", d, 0f, 0f);
+                    a.Rotate(Body, d * 0.7f, 0f, Ease).Translate(Body, d * 0.7f, 0f, 0f, Ease);
+                    a.Rotate(Body, d, 0f).Translate(Body, d, 0f, 0f);
                     break;
                 case Motion.Wave:
                     a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d * 0.2f, 160f).Rotate("armR", d * 0.8f, 160f, Ease).Rotate("armR", d, 0f);
@@ -346,18 +356,18 @@ public static class PersonRig
                     a.Rotate("forearmR", 0f, 0f).Rotate("forearmR", d, 0f);
                     break;
                 case Motion.Fall:
-                    a.Rotate("root", 0f, 0f, Curve.Bezier(0.5f, 0f, 1f, 1f)).Rotate("root", d * 0.6f, -80f).Rotate("root", d, -85f);
+                    a.Rotate(Body, 0f, 0f, Curve.Bezier(0.5f, 0f, 1f, 1f)).Rotate(Body, d * 0.6f, -80f).Rotate(Body, d, -85f);
                     a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d * 0.5f, 120f).Rotate("armL", 0f, 0f, Ease).Rotate("armL", d * 0.5f, 100f);
                     break;
                 case Motion.Swim:
-                    a.Rotate("root", 0f, -80f).Translate("root", 0f, 0f, 0.3f * s);
+                    a.Rotate(Body, 0f, -80f).Translate(Body, 0f, 0f, 0.3f * s);
                     a.Rotate("armR", 0f, 0f).Rotate("armR", d, 360f).Rotate("armL", 0f, 180f).Rotate("armL", d, 540f);
                     Alternate(a, "legR", "legL", d, 15f, 4);
                     break;
                 case Motion.Climb:
                     Alternate(a, "armR", "armL", d, 0f, 2, 160f, 100f);
                     Alternate(a, "legR", "legL", d, 0f, 2, 50f, 0f);
-                    a.Translate("root", 0f, 0f, 0f, Ease).Translate("root", d / 2f, 0f, 0.08f * s, Ease).Translate("root", d, 0f, 0f);
+                    a.Translate(Body, 0f, 0f, 0f, Ease).Translate(Body, d / 2f, 0f, 0.08f * s, Ease).Translate(Body, d, 0f, 0f);
                     break;
                 case Motion.Laugh:
                     for (int k = 0; k <= 6; k++) a.Rotate("torso", d * k / 6f, k % 2 == 0 ? 0f : 5f, Ease).Rotate("head", d * k / 6f, k % 2 == 0 ? 0f : 8f, Ease);
@@ -422,7 +432,7 @@ public static class PersonRig
         private static void Lie(Animation a, float t, float s)
         {
             // Turned a quarter about the feet, the person lies on the back with the head behind.
-            a.Rotate("root", t, 90f, Ease).Translate("root", t, 0.25f * s, 0.22f * s, Ease);
+            a.Rotate(Body, t, 90f, Ease).Translate(Body, t, 0.25f * s, 0.22f * s, Ease);
         }
 
         private static void Stride(Animation a, float d, float leg, float arm, float bob, float lean)
@@ -437,8 +447,8 @@ public static class PersonRig
 
         private static void Hop(Animation a, float d, float s, bool flip)
         {
-            a.Translate("root", 0f, 0f, 0f, Ease).Translate("root", d * 0.15f, 0f, -0.05f * s, Ease)
-             .Translate("root", d * 0.5f, 0f, 0.6f * s, Ease).Translate("root", d * 0.85f, 0f, 0f, Ease).Translate("root", d, 0f, 0f);
+            a.Translate(Body, 0f, 0f, 0f, Ease).Translate(Body, d * 0.15f, 0f, -0.05f * s, Ease)
+             .Translate(Body, d * 0.5f, 0f, 0.6f * s, Ease).Translate(Body, d * 0.85f, 0f, 0f, Ease).Translate(Body, d, 0f, 0f);
             a.Rotate("armR", 0f, 0f, Ease).Rotate("armR", d * 0.5f, 150f, Ease).Rotate("armR", d, 0f);
             a.Rotate("armL", 0f, 0f, Ease).Rotate("armL", d * 0.5f, 140f, Ease).Rotate("armL", d, 0f);
             a.Rotate("legR", 0f, 0f, Ease).Rotate("legR", d * 0.5f, 25f, Ease).Rotate("legR", d, 0f);
