@@ -57,6 +57,16 @@ public abstract class CutSceneFixture : PersonFixture
         }
     }
 
+    /// <summary>The game seconds of the first timetable line that starts with <paramref name="what"/> (after <paramref name="skip"/> such lines).</summary>
+    protected float TimeOf(string what, int skip = 0)
+    {
+        var line = Timetable.Where(t => t[(t.IndexOf(' ') + 1)..].StartsWith(what, StringComparison.Ordinal)).Skip(skip).First();
+        return float.Parse(line[..line.IndexOf(' ')], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>How many timetable lines end with <paramref name="what"/>: how often a clip started.</summary>
+    protected int Count(string what) => Timetable.Count(t => t.EndsWith(" " + what, StringComparison.Ordinal));
+
     /// <summary>Plays frame by frame until the condition holds, calling the probe after each frame; fails with the timetable when it does not within the seconds.</summary>
     protected void PlayUntil(Func<bool> done, float seconds, Action? probe = null)
     {

@@ -11,13 +11,6 @@ public abstract class InterludeFixture : CutSceneFixture
 {
     protected InterludeFixture(SceneId scene, Action build, params (string Clip, float Seconds)[] clips) : base(scene, build, clips) { }
 
-    /// <summary>The time of the first timetable line that starts with the text.</summary>
-    protected float TimeOf(string what)
-    {
-        var line = Timetable.First(t => t[(t.IndexOf(' ') + 1)..].StartsWith(what, StringComparison.Ordinal));
-        return float.Parse(line[..line.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture);
-    }
-
     protected void AssertAfter(string what, string after, float gap)
     {
         float at = TimeOf(what), from = after == "" ? 0f : TimeOf(after);

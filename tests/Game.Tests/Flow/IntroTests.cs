@@ -16,12 +16,6 @@ public class IntroTests : CutSceneFixture
     {
     }
 
-    private float TimeOf(string what)
-    {
-        var line = Timetable.First(t => t[(t.IndexOf(' ') + 1)..].StartsWith(what, StringComparison.Ordinal));
-        return float.Parse(line[..line.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture);
-    }
-
     private float Duration(PersonBase person, AnimatorState state) => person.GetPersonAnimator().GetSpecificAnimationDuration(state);
 
     [Theory]

@@ -58,16 +58,7 @@ public abstract class BonfireFixture : CutSceneFixture
         }
     }
 
-    /// <summary>The game seconds of the first timetable line that starts with <paramref name="what"/> (after <paramref name="skip"/> such lines).</summary>
-    protected float TimeOf(string what, int skip = 0)
-    {
-        var line = Timetable.Where(t => t[(t.IndexOf(' ') + 1)..].StartsWith(what, StringComparison.Ordinal)).Skip(skip).First();
-        return float.Parse(line[..line.IndexOf(' ')], CultureInfo.InvariantCulture);
-    }
-
     protected float Clock => float.Parse(Now, CultureInfo.InvariantCulture);
-
-    protected int Count(string what) => Timetable.Count(t => t.EndsWith(" " + what, StringComparison.Ordinal));
 
     protected static bool FingerShows => HintWatch.Shown.Count > 0;
 

@@ -49,8 +49,6 @@ public class SavePabboTests : CutSceneFixture
         PlayUntil(() => PlaceTakesPresses, 40f);
     }
 
-    private int Count(string clip) => Timetable.Count(l => l.EndsWith(" " + clip, StringComparison.Ordinal));
-
     private static int FingersShown() => FingerManager.Tutorials.Count;
 
     [Fact]
