@@ -35,7 +35,7 @@ public class HintStepTests : RunFixture
             "Twist", "Twist", "Wipe", "Shake", "TapNHold", "Swipe", "Swipe", "Drag", "DragNDrop", "Drag", "DragNDrop", "DoubleTap", "Tap",
         }, shown);
         Assert.Equal("array2.12", run.Of("hint-shown").Last().S("target"));
-        Assert.DoesNotContain(run.Of("log"), e => e.S("type") is "Error" or "Exception");
+        Assert.Empty(run.Errors);
     }
 
     [Theory]

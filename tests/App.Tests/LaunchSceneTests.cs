@@ -25,7 +25,7 @@ public class LaunchSceneTests : RunFixture
         Assert.Equal(new[] { "InitScene", scene }, run.Scenes);
         Assert.DoesNotContain(run.Events, e => e.Kind.StartsWith("transition", StringComparison.Ordinal));
         // The services are up before the scene wakes, so its music and sounds are found.
-        Assert.DoesNotContain(run.Of("log"), e => e.S("type") is "Error" or "Exception");
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

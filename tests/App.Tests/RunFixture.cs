@@ -26,6 +26,14 @@ public sealed record RunResult(int Code, string Error, IReadOnlyList<TraceEvent>
     /// <summary>The active scenes in the order they became active.</summary>
     public string[] Scenes => Of("scene").Select(e => e.S("to")).ToArray();
 
+    /// <summary>The texts of the errors and exceptions the run logged.</summary>
+    public IEnumerable<string> Errors => Logged("Error", "Exception");
+
+    /// <summary>The texts of the errors, exceptions and warnings the run logged.</summary>
+    public IEnumerable<string> ErrorsAndWarnings => Logged("Error", "Exception", "Warning");
+
+    private IEnumerable<string> Logged(params string[] types) => Of("log").Where(e => types.Contains(e.S("type"))).Select(e => e.S("text"));
+
     /// <summary>The position of the first event that matches, or -1.</summary>
     public int IndexOf(Func<TraceEvent, bool> match)
     {

@@ -81,7 +81,7 @@ public class ScenarioStepTests : RunFixture
         var note = Assert.Single(run.Of("step"), e => e.Json.TryGetProperty("note", out _));
         Assert.Equal(5, note.Json.GetProperty("line").GetInt32());
         Assert.Equal(2, run.Of("log").Count(e => e.S("text").Contains("the tent was tapped", StringComparison.Ordinal)));
-        Assert.DoesNotContain(run.Of("log"), e => e.S("type") is "Error" or "Exception");
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

@@ -3,18 +3,16 @@ using SceneId = Korvel.Framework.Scenes.Scenes;
 namespace App.Tests.Story;
 
 /// <summary>The bonfire level played headless from its own start by its fragment of the story walk, in both modes.</summary>
-public class BonfireRunTests : RunFixture
+public class BonfireRunTests : StoryRunFixture
 {
     [Theory]
     [InlineData("easy", "wb-76", "Tap")]
     [InlineData("hard", "wb-75", "DragNDrop")]
     public void A_child_finds_every_piece_does_what_the_finger_shows_on_papa_and_the_scene_hands_over_to_the_boiler(string mode, string flintHint, string gesture)
     {
-        var run = Run(StoryWalk.Fragment(SceneId.BonfireGame, SceneId.BoilerGame), "--scene", "BonfireGame", "--mode", mode);
+        var run = PlayAlone(SceneId.BonfireGame, SceneId.BoilerGame, "--mode", mode);
 
-        Assert.True(run.Code == 0, run.Error);
-        Assert.Equal(new[] { "InitScene", "BonfireGame", "BoilerGame" }, run.Scenes);
-        Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception" or "Warning").Select(e => e.S("text")));
+        AssertCompleted(run, SceneId.BonfireGame);
         int left = run.IndexOf(e => e.Kind == "transition-started");
         var stay = run.Events.Take(left).ToList();
         // The opening line is cut by the first tap; the finds of the task drawn, the lines to papa's flint, the hint, the tap on papa
@@ -27,6 +25,5 @@ public class BonfireRunTests : RunFixture
             .Concat(new[] { "wb-73", "wb-74", "dw-19", flintHint, "finger " + gesture, "choose", "flint", "flint", "fire looped", "mw-8" }), story);
         var hint = Assert.Single(stay, e => e.Kind == "hint-shown");
         Assert.Equal("Feltus", hint.S("target"));
-        Assert.Equal(1, StoredInts().GetValueOrDefault("BonfireGame"));
     }
 }

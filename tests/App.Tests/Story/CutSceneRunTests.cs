@@ -3,7 +3,7 @@ using SceneId = Korvel.Framework.Scenes.Scenes;
 namespace App.Tests.Story;
 
 /// <summary>The story's cut-scenes played headless by the program, each by its fragment of the story walk, to the scene after it.</summary>
-public class CutSceneRunTests : RunFixture
+public class CutSceneRunTests : StoryRunFixture
 {
     [Fact]
     public void From_the_menu_the_intro_plays_its_lines_in_story_order_and_hands_over_to_the_dressing()
@@ -18,7 +18,7 @@ public class CutSceneRunTests : RunFixture
         Assert.Equal(new[] { "wb-6", "dw-1", "dw-2", "wb-7", "dw-3", "mw-1", "dn-1", "wb-8", "dn-2", "dw-4" },
             intro.Where(e => e.Kind == "voice-started").Select(e => e.S("clip")));
         Assert.Equal(new[] { "appearance", "take_map" }, intro.Where(e => e.Kind == "sound-started" && e.S("group") == "FX" && e.S("clip") != "steps").Select(e => e.S("clip")));
-        Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
+        Assert.Empty(run.Errors);
         Assert.Equal(1, StoredInts().GetValueOrDefault("Intro"));
     }
 
@@ -29,14 +29,12 @@ public class CutSceneRunTests : RunFixture
     [InlineData("Final", "easy", "Map", "gf-1", "salutes")]
     public void A_short_cut_scene_plays_alone_from_its_launch_to_the_scene_after_it(string scene, string mode, string next, string voices, string effects)
     {
-        var run = Run(StoryWalk.Fragment(Enum.Parse<SceneId>(scene), Enum.Parse<SceneId>(next)), "--scene", scene, "--mode", mode);
+        var run = PlayAlone(Enum.Parse<SceneId>(scene), Enum.Parse<SceneId>(next), "--mode", mode);
 
-        Assert.True(run.Code == 0, run.Error);
-        Assert.Equal(new[] { "InitScene", scene, next }, run.Scenes);
         var stay = Stay(run, scene);
         Assert.Equal(voices, string.Join(" ", stay.Where(e => e.Kind == "voice-started").Select(e => e.S("clip"))));
         Assert.Equal(effects, string.Join(" ", stay.Where(e => e.Kind == "sound-started" && e.S("group") == "FX" && e.S("clip") is not ("steps" or "wind")).Select(e => e.S("clip"))));
-        Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
+        Assert.Empty(run.Errors);
     }
 
     // The events from the frame the scene became active to the start of the change away from it.

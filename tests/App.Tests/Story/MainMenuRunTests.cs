@@ -17,7 +17,7 @@ public class MainMenuRunTests : RunFixture
         int intro = run.IndexOf(e => e.Kind == "scene" && e.S("to") == "Intro");
         Assert.True(greeting < cut && cut <= intro, "the greeting is cut off as the menu is left");
         Assert.Equal(new[] { "wind", "wb-1" }, run.Events.Take(intro).Where(e => e.Kind is "sound-started" or "voice-started" && e.S("group") != "MUSIC").Select(e => e.S("clip")));
-        Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class MapRunTests : RunFixture
         int onMap = run.IndexOf(e => e.Kind == "scene" && e.S("to") == "Map");
         int opened = run.IndexOf(e => e.Kind == "transition-started" && e.S("target") == "DressScout");
         Assert.InRange(run.Events[opened].Json.GetProperty("real").GetDouble() - run.Events[onMap].Json.GetProperty("real").GetDouble(), 2.9, 3.2);
-        Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
+        Assert.Empty(run.Errors);
 
         var stored = StoredInts();
         Assert.Equal(1, stored.GetValueOrDefault("DressScout"));

@@ -22,7 +22,7 @@ public class StoryWalkTests : RunFixture
         Assert.Equal(new[] { "InitScene", "MainMenu" }.Concat(chain).Append("Map"), run.Scenes);
         Assert.Equal(new[] { "MainMenu" }.Concat(StoryChain.Scenes.Select(s => s.NextScene.ToString()).Prepend(chain[0])),
             run.Of("transition-started").Select(e => e.S("target")));
-        Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
+        Assert.Empty(run.Errors);
 
         // The wind blows on the menu and in the windy scenes alone, from the frame each becomes active.
         var windy = StoryChain.Scenes.Where(s => s.IsWindSoundActive).Select(s => s.Scene.ToString()).Prepend("MainMenu");
@@ -62,7 +62,7 @@ public class StoryWalkTests : RunFixture
 
         Assert.True(run.Code == 0, run.Error);
         Assert.Equal(new[] { "InitScene", "MainMenu", "Map", "WakeUpTobrel", "Intermediate", "TiesDistribution" }, run.Scenes);
-        Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception").Select(e => e.S("text")));
+        Assert.Empty(run.Errors);
         Assert.Equal(1, StoredInts().GetValueOrDefault("WakeUpTobrel"));
     }
 
