@@ -3,6 +3,7 @@ using Game.Tests.Characters;
 using Korvel.Audio;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.Settings;
+using Korvel_Tutorials;
 using Scouts.Characters;
 using SceneId = Korvel.Framework.Scenes.Scenes;
 
@@ -75,6 +76,22 @@ public abstract class CutSceneFixture : PersonFixture
             Assert.True(t < seconds, $"not reached within {seconds} s; timetable: {string.Join(" | ", Timetable)}");
             Play(Dt, probe);
         }
+    }
+
+    /// <summary>
+    /// Presses the back key and plays on through the scene change and the frames after it: the main menu is active,
+    /// no hint was shown, no finger is left and nothing went wrong.
+    /// </summary>
+    protected void BackKeyLeavesForTheMenuWithNoFinger(int framesAfter)
+    {
+        Host.PressKey(KeyCode.Escape);
+        Play(1f);
+        Step(framesAfter);
+
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.Empty(HintWatch.Shown);
+        Assert.All(FingerManager.Fingers, f => Assert.False(f.IsAlive()));
+        Assert.Empty(Errors);
     }
 
     // Notes every clip that began since the last look, but the steps and the wind.

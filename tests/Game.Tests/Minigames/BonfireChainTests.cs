@@ -95,11 +95,6 @@ public class BonfireChainTests : BonfireFixture
         PlayUntil(() => Bonfire.Hint.IsActive, 40f);
         Assert.False(FingerShows);
 
-        Host.PressKey(KeyCode.Escape);
-        Step(60);
-
-        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
-        Assert.Empty(HintWatch.Shown);
-        Assert.Equal("", string.Join(" | ", Errors));
+        BackKeyLeavesForTheMenuWithNoFinger(60);
     }
 }
