@@ -17,6 +17,14 @@ public class PeriodController : Behaviour
     /// <summary>Raised at the end of each period while enabled.</summary>
     public event Action? OnPeriondEnd;
 
+    /// <summary>A timer of the period on an object of its own, not counting yet; scene data.</summary>
+    public static PeriodController Create(string name, float seconds)
+    {
+        var period = new GameObject(name).AddComponent<PeriodController>();
+        period._period = seconds;
+        return period;
+    }
+
     /// <summary>Switches the counting on or off; either way the current period starts again from now.</summary>
     public void SwitchEnabled()
     {

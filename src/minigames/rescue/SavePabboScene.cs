@@ -94,8 +94,9 @@ public static class SavePabboScene
         controller._papaRope = papaRope.gameObject;
         controller._rope = RescuePieces.Rope(RopePivot, HangingLinks, PullingLinks, LyingLinks, TailLinks, out _);
 
-        controller._hintPeriod = Period("hintPeriod", HintPeriod, running: true);
-        controller._loseProgress = Period("loseProgress", LosePeriod, running: false);
+        controller._hintPeriod = PeriodController.Create("hintPeriod", HintPeriod);
+        controller._hintPeriod.SwitchEnabled();
+        controller._loseProgress = PeriodController.Create("loseProgress", LosePeriod);
 
         var root = RescuePieces.CameraCanvas(camera);
         controller._fader = Fader(root);
@@ -116,14 +117,6 @@ public static class SavePabboScene
         place.interactiblePlace = kind;
         place._countTapsForComplete = taps;
         return place;
-    }
-
-    private static PeriodController Period(string name, float seconds, bool running)
-    {
-        var period = new GameObject(name).AddComponent<PeriodController>();
-        period._period = seconds;
-        if (running) period.SwitchEnabled();
-        return period;
     }
 
     private static List<Transform> Points(string list, Vector2[] at)
