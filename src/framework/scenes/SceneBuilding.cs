@@ -8,7 +8,7 @@ public static class SceneBuilding
     /// <summary>The launch flag that names the scene to start in.</summary>
     public const string SceneFlag = "--scene";
 
-    /// <summary>Makes the scene's main camera: orthographic, 10 units in front of the scene, clearing to the colour.</summary>
+    /// <summary>Makes the scene's main camera: orthographic, 10 units in front of the scene, clearing to the colour, fitted once to the screen's shape.</summary>
     public static Camera AddMainCamera(Color background, float orthographicSize = 5f)
     {
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -16,6 +16,8 @@ public static class SceneBuilding
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = orthographicSize;
         camera.backgroundColor = background;
+        // A window narrower or wider than 16:9 shows more of the scene's width than the design height alone would.
+        cameraObject.AddComponent<Korvel.Framework.UI.SmartAspectRatio>();
         return camera;
     }
 

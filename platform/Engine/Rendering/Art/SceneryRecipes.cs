@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>Recipes of the land and sky: skies, far hills and forest, textured ground, trees, bushes, water, stones, clouds.</summary>
 internal static class SceneryRecipes
 {
-    private static readonly Rect View = new(-10f, -5f, 20f, 10f);
+    // Taller than a 16:9 view, whose camera a 4:3 window opens up to about 5.7 units above and below the middle.
+    private static readonly Rect View = new(-10f, -6.5f, 20f, 13f);
 
     public static void AddTo(Action<ArtRecipe> add)
     {
@@ -12,7 +13,7 @@ internal static class SceneryRecipes
         add(new ArtRecipe("sky_night", View, NightSky));
         add(new ArtRecipe("hills", new Rect(-10f, -0.1f, 20f, 3.2f), Hills));
         add(new ArtRecipe("forest_far", new Rect(-10f, -0.1f, 20f, 1.9f), FarForest));
-        add(new ArtRecipe("ground", new Rect(-10f, -2f, 20f, 4.2f), Ground));
+        add(new ArtRecipe("ground", new Rect(-10f, -4.5f, 20f, 6.7f), Ground));
         add(new ArtRecipe("tree", new Rect(-1.5f, -0.3f, 3f, 3.5f), Tree));
         add(new ArtRecipe("pine", new Rect(-1.1f, -0.3f, 2.2f, 3.8f), Pine));
         add(new ArtRecipe("bush", new Rect(-1.3f, -0.3f, 2.6f, 1.6f), Bush));
@@ -26,8 +27,10 @@ internal static class SceneryRecipes
     private static void Sky(VectorShape s, ArtParams p, Color bottom, Color top, bool clouds)
     {
         // Two bands, so the pale horizon glow sits low and the deep blue fills the top.
+        s.Gradient(new Rect(-10f, -6.5f, 20f, 1.5f), ArtPalette.Lighter(bottom, 0.2f), ArtPalette.Lighter(bottom, 0.2f));
         s.Gradient(new Rect(-10f, -5f, 20f, 4f), ArtPalette.Lighter(bottom, 0.2f), bottom);
         s.Gradient(new Rect(-10f, -1f, 20f, 6f), bottom, top);
+        s.Gradient(new Rect(-10f, 5f, 20f, 1.5f), top, top);
         if (!clouds) return;
         var rnd = new ArtRandom(p.Seed);
         for (int i = 0; i < 3; i++)
@@ -39,7 +42,10 @@ internal static class SceneryRecipes
 
     private static void NightSky(VectorShape s, ArtParams p)
     {
-        s.Gradient(View, ArtPalette.NightBottom, p.Colour ?? ArtPalette.NightTop);
+        var night = p.Colour ?? ArtPalette.NightTop;
+        s.Gradient(new Rect(-10f, -6.5f, 20f, 1.5f), ArtPalette.NightBottom, ArtPalette.NightBottom);
+        s.Gradient(new Rect(-10f, -5f, 20f, 10f), ArtPalette.NightBottom, night);
+        s.Gradient(new Rect(-10f, 5f, 20f, 1.5f), night, night);
         var rnd = new ArtRandom(p.Seed);
         for (int i = 0; i < 40; i++)
         {
@@ -138,6 +144,8 @@ internal static class SceneryRecipes
     {
         var grass = p.Colour ?? ArtPalette.Grass;
         var rnd = new ArtRandom(p.Seed);
+        // Deep enough to reach the bottom of a 4:3 window's taller view wherever a scene lays it.
+        s.Gradient(new Rect(-10f, -4.5f, 20f, 2.5f), ArtPalette.Darker(grass, 0.18f), ArtPalette.Darker(grass, 0.18f));
         s.Gradient(new Rect(-10f, -2f, 20f, 3.8f), ArtPalette.Darker(grass, 0.18f), grass);
         // A soft wavy top edge with a light rim, then tufts and pebbles scattered over it.
         var rim = ArtPalette.Lighter(grass, 0.3f);
