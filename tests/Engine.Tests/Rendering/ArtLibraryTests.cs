@@ -12,7 +12,11 @@ public class ArtLibraryTests
     {
         var recipe = ArtLibrary.Find(name)!;
         var view = new Rect(-10f, -5f, 20f, 10f);
-        Assert.True(recipe.Box.xMin >= view.xMin && recipe.Box.xMax <= view.xMax && recipe.Box.yMin >= view.yMin && recipe.Box.yMax <= view.yMax, $"{name}: box {recipe.Box}");
+        // A sky stands behind the whole view, also the taller one of a 4:3 window (about 5.7 units up and down).
+        if (name.StartsWith("sky", StringComparison.Ordinal))
+            Assert.True(recipe.Box.xMin <= -7.7f && recipe.Box.xMax >= 7.7f && recipe.Box.yMin <= -5.8f && recipe.Box.yMax >= 5.8f, $"{name}: box {recipe.Box}");
+        else
+            Assert.True(recipe.Box.xMin >= view.xMin && recipe.Box.xMax <= view.xMax && recipe.Box.yMin >= view.yMin && recipe.Box.yMax <= view.yMax, $"{name}: box {recipe.Box}");
         foreach (var (seed, size) in Variants)
         {
             var sprite = ArtLibrary.Sprite(name, new ArtParams(size, null, seed));

@@ -1,3 +1,4 @@
+using Korvel.Framework.UI;
 using Korvel.Framework.Scenes;
 using Scouts.Helpers;
 
@@ -28,8 +29,9 @@ public class SceneryHelperTests : GameFixture
         Cloud(band.transform, "b", 0f, 3f);
         var drifter = Cloud(band.transform, "c", 0f, 2f);
         float w = drifter.bounds.size.x;
-        // Just short of leaving a 4:3 view, well inside a 16:9 one.
-        drifter.transform.position = new Vector3(4f / 3f * 5f + w / 2f - 0.01f, 2f, 0f);
+        // Just short of leaving a 4:3 view (its camera fitted to the shape), well inside a 16:9 one.
+        float edgeAt4By3 = SmartAspectRatio.SizeForAspect(5f, 4f / 3f, 1f, 16f / 9f) * 4f / 3f;
+        drifter.transform.position = new Vector3(edgeAt4By3 + w / 2f - 0.01f, 2f, 0f);
         var clouds = band.AddComponent<CloudsController>();
         clouds._direction = MoveDiraction.Right;
         clouds._speed = 1f;
@@ -42,7 +44,7 @@ public class SceneryHelperTests : GameFixture
             Assert.Equal(leftmost.x - w, drifter.transform.position.x, 3);
             Assert.Equal(4f, drifter.transform.position.y);
         }
-        else Assert.InRange(drifter.transform.position.x, 6.6f + w / 2f, 6.8f + w / 2f);
+        else Assert.InRange(drifter.transform.position.x, edgeAt4By3 - 0.1f + w / 2f, edgeAt4By3 + 0.1f + w / 2f);
         Assert.Equal(3, clouds.Clouds.Count);
     }
 
