@@ -1,4 +1,5 @@
 using Korvel.Framework.Scenes;
+using Scouts.Flow;
 using Scouts.Helpers;
 
 namespace Scouts.Characters;
@@ -19,15 +20,17 @@ public static class PersonsMotionShowcase
     [DeveloperScene(SceneName)]
     public static void Build()
     {
-        SceneBuilding.AddMainCamera(new Color(0.55f, 0.78f, 0.95f));
-        var meadow = new GameObject("Meadow").AddComponent<SpriteRenderer>();
-        meadow.sprite = Sprite.CreateVector("meadow", new VectorShape().Rect(new Rect(-10f, -5f, 20f, 5.5f), new Color(0.45f, 0.7f, 0.3f)));
-        meadow.sortingOrder = -10;
+        SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
+        CampScenery.AddLand("sky", 11);
+        CampScenery.Prop("pine", new Vector3(-7.9f, -0.6f, 0f), 1.1f, 1);
+        CampScenery.Prop("tent", new Vector3(1.8f, -0.8f, 0f), 0.8f, 2);
+        CampScenery.Prop("tree", new Vector3(7.2f, -0.8f, 0f), 1f, 3);
 
         var sorter = new GameObject("Sorter").AddComponent<SkeletonSorter>();
         var director = new GameObject("Director").AddComponent<Director>();
         director.sorter = sorter;
-        director.papa = PersonTemplates.Place(PersonType.Feltus, new Vector3(-6f, 0f, 0f));
+        // Papa starts at the meadow's far edge, where the camp's land meets the far forest.
+        director.papa = PersonTemplates.Place(PersonType.Feltus, new Vector3(-6f, CampScenery.Horizon - 0.1f, 0f));
         director.hero = PersonTemplates.Place(PersonType.Wobbin, new Vector3(-5f, -2.6f, 0f));
         director.brother = PersonTemplates.Place(PersonType.Dorrin, new Vector3(7f, -3.6f, 0f));
         foreach (var person in new[] { director.papa, director.hero, director.brother }) sorter._sortingObjects.Add(person.transform);
