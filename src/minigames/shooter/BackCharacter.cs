@@ -48,8 +48,8 @@ public sealed class BackCharacter : Character
     {
         while (true)
         {
-            yield return new WaitForSeconds(properties.shootingInterval / 2f);
-            yield return new WaitForSeconds(properties.shootingInterval / 2f);
+            yield return WaitOf(properties.shootingInterval / 2f);
+            yield return WaitOf(properties.shootingInterval / 2f);
             if (StopsThrowing) yield break;
             Shoot();
         }

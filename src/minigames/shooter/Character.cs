@@ -152,6 +152,16 @@ public abstract class Character : Behaviour
     /// <summary>Makes the character touchable or not.</summary>
     protected void SetLayer(string layer) => gameObject.layer = Tags.Layer(layer);
 
+    // The throwing routine waits the same interval again and again; one wait per interval keeps it from allocating.
+    private WaitForSeconds? intervalWait;
+
+    /// <summary>A wait of the given seconds, made again only when the seconds change.</summary>
+    protected WaitForSeconds WaitOf(float seconds)
+    {
+        if (intervalWait == null || intervalWait.Seconds != seconds) intervalWait = new WaitForSeconds(seconds);
+        return intervalWait;
+    }
+
     /// <summary>True when the level has ended or the character may not throw.</summary>
     protected bool StopsThrowing => properties.lifes <= 0 || !isShooting || GameManager.gm == null || GameManager.gm.isLevelComplete;
 }

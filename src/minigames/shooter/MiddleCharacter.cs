@@ -100,7 +100,7 @@ public sealed class MiddleCharacter : Character
     {
         while (true)
         {
-            yield return new WaitForSeconds(properties.shootingInterval);
+            yield return WaitOf(properties.shootingInterval);
             if (StopsThrowing) yield break;
             Shoot();
         }
