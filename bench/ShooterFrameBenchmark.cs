@@ -8,8 +8,8 @@ namespace Bench;
 
 /// <summary>
 /// Headless frames of the cake-throwing game with a full stage: each iteration starts the game afresh by its
-/// launch name, lets it run 2 s (7 s for the steady stage), brings out a character at every spot in view, a front
-/// character and up to four walkers while the five skins last (about a dozen skeletons with the ones already out and
+/// launch name, lets it run 2 s (7 s for the steady stage), brings out a front character, a character at the spots
+/// and up to four walkers while the five skins last (about a dozen skeletons with the ones already out and
 /// those waiting out of view), then measures frame by frame. In <see cref="Frame"/>, over 2 s, they throw and are
 /// hit; in <see cref="SteadyFrame"/> nobody throws or comes, the cakes in flight have landed, the opening lines are
 /// over and only the stage moves, as between throws.
@@ -67,11 +67,13 @@ public class ShooterFrameBenchmark
         if (steady) GameManager.gm.SetStopCreating(true);
         host.RunFor(seconds);
         var gm = GameManager.gm;
-        foreach (var spot in EngineObject.FindObjectsOfType<Spawn>()) spot.transform.GetChild(0).gameObject.SetActive(true);
+        // Each character on screen wears a skin of its own: the front character first, then the spots (one out of
+        // view takes none), then the walkers while skins are left.
         var front = gm.frontCharacterPool!.GetPooledObject()!;
         front.transform.position = new Vector3(1f, -6f, -3f);
         front.SetActive(true);
-        // Each character on screen wears a skin of its own; the walkers take the ones left.
+        foreach (var spot in EngineObject.FindObjectsOfType<Spawn>())
+            if (gm.activeAnimals.Count < gm.characterSkins.Count) spot.transform.GetChild(0).gameObject.SetActive(true);
         for (int i = 0; i < 4 && gm.activeAnimals.Count < gm.characterSkins.Count; i++)
         {
             var walker = gm.midCharacterPool!.GetPooledObject()!;
