@@ -2,6 +2,7 @@ using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine;
+using Korvel.Framework.UI;
 using Scouts.Shooter;
 
 namespace Bench;
@@ -9,7 +10,7 @@ namespace Bench;
 /// <summary>
 /// Headless frames of the cake-throwing game with a full stage: each iteration starts the game afresh by its
 /// launch name, lets it run 2 s (7 s for the steady stage), brings out a front character, a character at the spots
-/// and up to four walkers while the five skins last (about a dozen skeletons with the ones already out and
+/// and up to four walkers while the five skins last (about eight skeletons with the ones already out and
 /// those waiting out of view), then measures frame by frame. In <see cref="Frame"/>, over 2 s, they throw and are
 /// hit; in <see cref="SteadyFrame"/> nobody throws or comes, the cakes in flight have landed, the opening lines are
 /// over and only the stage moves, as between throws.
@@ -68,12 +69,16 @@ public class ShooterFrameBenchmark
         host.RunFor(seconds);
         var gm = GameManager.gm;
         // Each character on screen wears a skin of its own: the front character first, then the spots (one out of
-        // view takes none), then the walkers while skins are left.
+        // view takes none and waits there), then the walkers while skins are left.
         var front = gm.frontCharacterPool!.GetPooledObject()!;
         front.transform.position = new Vector3(1f, -6f, -3f);
         front.SetActive(true);
         foreach (var spot in EngineObject.FindObjectsOfType<Spawn>())
-            if (gm.activeAnimals.Count < gm.characterSkins.Count) spot.transform.GetChild(0).gameObject.SetActive(true);
+        {
+            float x = spot.transform.GetChild(0).position.x;
+            bool outOfView = x < GetScreen.left - BackCharacter.ScreenMargin || x > GetScreen.right + BackCharacter.ScreenMargin;
+            if (outOfView || gm.activeAnimals.Count < gm.characterSkins.Count) spot.transform.GetChild(0).gameObject.SetActive(true);
+        }
         for (int i = 0; i < 4 && gm.activeAnimals.Count < gm.characterSkins.Count; i++)
         {
             var walker = gm.midCharacterPool!.GetPooledObject()!;
