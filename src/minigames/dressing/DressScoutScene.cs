@@ -79,9 +79,7 @@ public static class DressScoutScene
         controller._wobbinParticle = Sparkles("wobbinParticle", hero.transform.position + Vector3.up * 2f);
         controller._dorrinParticle = Sparkles("dorrinParticle", brother.transform.position + Vector3.up * 1.7f);
 
-        var hintPeriod = new GameObject("hintPeriod").AddComponent<PeriodController>();
-        hintPeriod._period = HintPeriod;
-        controller._hintPeriod = hintPeriod;
+        controller._hintPeriod = PeriodController.Create("hintPeriod", HintPeriod);
 
         var canvas = CanvasConstructor.CreateCanvas("dressCanvas", RenderMode.WorldSpace, out var canvasRect);
         canvas.worldCamera = camera;

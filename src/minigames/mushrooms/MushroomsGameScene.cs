@@ -65,9 +65,7 @@ public static class MushroomsGameScene
         foreach (var person in controller._persons) sorter._sortingObjects.Add(person.transform);
         controller._startDorrinPosition = Point("startDorrinPosition", new Vector3(-4.3f, GroundY - 0.3f, 0f));
 
-        var period = new GameObject("period").AddComponent<PeriodController>();
-        period._period = DecayPeriod;
-        controller._period = period;
+        controller._period = PeriodController.Create("period", DecayPeriod);
 
         controller._progressIndicator = WidgetPieces.DivisionBar(BarCanvas(camera), "progressIndicator", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 44f), ArtPalette.ButtonGreen, 0.3f);
         return controller;

@@ -3,7 +3,7 @@ using SceneId = Korvel.Framework.Scenes.Scenes;
 namespace App.Tests.Story;
 
 /// <summary>The dressing scene started alone and played headless by its fragment of the story walk, in both play modes.</summary>
-public class DressScoutRunTests : RunFixture
+public class DressScoutRunTests : StoryRunFixture
 {
     [Theory]
     [InlineData("easy", "wb-13")]
@@ -16,18 +16,15 @@ public class DressScoutRunTests : RunFixture
 
         foreach (var (script, spoken) in new[] { (fragment, ""), (waiting, hint) })
         {
-            var run = Run(script, "--scene", "DressScout", "--mode", mode);
+            var run = PlayAlone(script, SceneId.DressScout, SceneId.WakeUpPabbo, "--mode", mode);
 
-            Assert.True(run.Code == 0, run.Error);
-            Assert.Equal(new[] { "InitScene", "DressScout", "WakeUpPabbo" }, run.Scenes);
             var lines = run.Of("voice-started").Select(e => e.S("clip")).ToList();
             var expected = new List<string> { "wb-9", "wb-10", "wb-11" };
             if (spoken != "") expected.Add(spoken);
             expected.AddRange(new[] { "wb-14", "wb-15" });
             Assert.Equal(expected, lines);
             Assert.Single(run.Of("hint-shown"), e => e.S("name") == "Tap" && e.S("target") == "tapPos");
-            Assert.Empty(run.Of("log").Where(e => e.S("type") is "Error" or "Exception" or "Warning").Select(e => e.S("text")));
-            Assert.Equal(1, StoredInts().GetValueOrDefault("DressScout"));
+            AssertCompleted(run, SceneId.DressScout);
         }
     }
 }

@@ -261,14 +261,8 @@ public class DressScoutTests : CutSceneFixture
     {
         PlayOpening();
         Assert.True(Scene.FingerHint.IsActive);
-        Host.PressKey(KeyCode.Escape);
-        Play(1f);
-        Step(40);
+        BackKeyLeavesForTheMenuWithNoFinger(40);
 
         Assert.Contains(Timetable, t => t.EndsWith(" to MainMenu", StringComparison.Ordinal));
-        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
-        Assert.Empty(HintWatch.Shown);
-        Assert.All(FingerManager.Fingers, f => Assert.False(f.IsAlive()));
-        Assert.Empty(Errors);
     }
 }

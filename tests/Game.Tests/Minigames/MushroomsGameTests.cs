@@ -30,13 +30,6 @@ public class MushroomsGameTests : CutSceneFixture
 
     private void TapBrother() => Play(Host.Tap(Brother.gameObject) * Dt);
 
-    // Runs frames until the condition holds, for the seconds at most.
-    private void PlayUntil(Func<bool> done, float seconds)
-    {
-        for (float t = 0f; t < seconds && !done(); t += Dt) Play(Dt);
-        Assert.True(done(), "not reached within " + seconds + " s: " + string.Join(" | ", Timetable));
-    }
-
     private void PlayToTheGame() => PlayUntil(() => Playing, 60f);
 
     // s, m, taps -> the bar's fill with five mushrooms
@@ -190,13 +183,6 @@ public class MushroomsGameTests : CutSceneFixture
         PlayToTheGame();
         TapBrother();
         Assert.True(Scene.FingerHint.IsActive);
-        Host.PressKey(KeyCode.Escape);
-        Play(1f);
-        Step(60);
-
-        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
-        Assert.Empty(HintWatch.Shown);
-        Assert.All(FingerManager.Fingers, f => Assert.False(f.IsAlive()));
-        Assert.Empty(Errors);
+        BackKeyLeavesForTheMenuWithNoFinger(60);
     }
 }
