@@ -103,5 +103,18 @@ public static class ScenePieces
         return LabelFit.Apply(label, size);
     }
 
+    /// <summary>An empty marker, such as a place a person walks to: at the world position, or at the local position under the parent when one is given.</summary>
+    public static Transform AddPoint(string name, Vector3 position, Transform? parent = null)
+    {
+        var point = new GameObject(name).transform;
+        if (parent == null) point.position = position;
+        else
+        {
+            point.SetParent(parent, false);
+            point.localPosition = position;
+        }
+        return point;
+    }
+
     private static Vector4 Anchor(Vector2 min, Vector2 max) => new(min.x, min.y, max.x, max.y);
 }

@@ -67,8 +67,8 @@ public static class BonfireScene
         AddFire(controller);
         AddFamily(controller);
         AddHud();
-        controller._pathToBonfire.Add(Point("pathToBonfire.0", FirePlace + new Vector3(1.9f, 0.05f, 0f)));
-        controller._pathFromBonfire.Add(Point("pathFromBonfire.0", new Vector3(7.2f, -1.6f, 0f)));
+        controller._pathToBonfire.Add(ScenePieces.AddPoint("pathToBonfire.0", FirePlace + new Vector3(1.9f, 0.05f, 0f)));
+        controller._pathFromBonfire.Add(ScenePieces.AddPoint("pathFromBonfire.0", new Vector3(7.2f, -1.6f, 0f)));
         HOLevelData.Check(controller._level, controller._HODatabase);
         controllerObject.SetActive(true);
         return controller;
@@ -99,7 +99,7 @@ public static class BonfireScene
         level.SetActive(false);
         var spawns = new GameObject("spawnsContainer");
         spawns.transform.SetParent(level.transform, false);
-        var bonfire = Point("bonfire", FirePlace);
+        var bonfire = ScenePieces.AddPoint("bonfire", FirePlace);
         bonfire.SetParent(level.transform, true);
         for (int i = 0; i < SpawnPlaces.Length; i++)
         {
@@ -202,8 +202,6 @@ public static class BonfireScene
 
     private static Sprite Disc(string name, Color fill) =>
         Sprite.CreateVector(name, new VectorShape().BlobCircle(Vector2.zero, 0.5f, fill, 0.04f));
-
-    private static Transform Point(string name, Vector3 at) => new GameObject(name) { transform = { position = at } }.transform;
 
     // The found counter on a plate at the top left and the round hint button at the top right, both hidden until
     // the search opens.

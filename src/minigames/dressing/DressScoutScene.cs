@@ -73,7 +73,7 @@ public static class DressScoutScene
         brother._costumePatterns.Add(new CostumePattern(
             new CostumeElement(DressItemType.Shoes), new CostumeElement(DressItemType.BrownHat), new CostumeElement(DressItemType.Tie),
             new CostumeElement(DressItemType.Flag, Shown(brother, "flag", ArtLibrary.Shape("pennant"), new Vector3(0.34f, 0.02f, 0f), 0.45f, 1))));
-        foreach (var boy in new[] { hero, brother }) boy._bindingPoint = Point("bindingPoint", boy.transform, DressScoutController.LandingAbove / ChildScale);
+        foreach (var boy in new[] { hero, brother }) boy._bindingPoint = ScenePieces.AddPoint("bindingPoint", DressScoutController.LandingAbove / ChildScale, boy.transform);
         controller._dressPersons.AddRange(new[] { hero, brother });
         foreach (var person in new PersonBase[] { hero, brother, mama, papa }) controller._desyncAnimations.Add(person.GetComponent<SkeletonAnimation>()!);
         controller._wobbinParticle = Sparkles("wobbinParticle", hero.transform.position + Vector3.up * 2f);
@@ -88,13 +88,13 @@ public static class DressScoutScene
         canvasRect.localScale = new Vector3(0.01f, 0.01f, 1f);
         canvasRect.position = Vector3.zero;
         var panels = new GameObject("dressPanelController").AddComponent<DressPanelController>();
-        panels._startPos = Point("startPos", null, StartPos);
-        panels._endPos = Point("endPos", null, EndPos);
+        panels._startPos = ScenePieces.AddPoint("startPos", StartPos);
+        panels._endPos = ScenePieces.AddPoint("endPos", EndPos);
         panels._wobbinDressingPanel = AddPanel(canvasRect, "wobbinDressingPanel", ArtPalette.PersonOrange, WobbinItems, controller, out var firstCell);
         panels._dorrinDressingPanel = AddPanel(canvasRect, "dorrinDressingPanel", ArtPalette.PersonGreen, DorrinItems, controller, out _);
         controller._dressPanelController = panels;
         // The finger taps the hero's first item where it stands once his panel is in.
-        controller._tapPos = Point("tapPos", null, EndPos + (Vector3)(firstCell * canvasRect.localScale.x));
+        controller._tapPos = ScenePieces.AddPoint("tapPos", EndPos + (Vector3)(firstCell * canvasRect.localScale.x));
 
         var flying = ScenePieces.AddBox("equipCloth", canvasRect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, CellSize * 0.8f, Color.white);
         flying.preserveAspect = true;
@@ -199,17 +199,5 @@ public static class DressScoutScene
         particles.sprite = ArtLibrary.Sprite("star");
         particles.sortingOrder = CanvasOrder - 1;
         return particles;
-    }
-
-    private static Transform Point(string name, Transform? parent, Vector3 position)
-    {
-        var point = new GameObject(name).transform;
-        if (parent == null) point.position = position;
-        else
-        {
-            point.SetParent(parent, false);
-            point.localPosition = position;
-        }
-        return point;
     }
 }

@@ -60,10 +60,10 @@ public static class MushroomsGameScene
         brother._simpleJumpHeight = SimpleJumpHeight;
         brother._jumpAccelaration = JumpAcceleration;
         brother._flyingSpeed = FlyingSpeed;
-        brother._landingPosition = Point("landingPosition", new Vector3(8.3f, GroundY - 0.5f, 0f));
+        brother._landingPosition = ScenePieces.AddPoint("landingPosition", new Vector3(8.3f, GroundY - 0.5f, 0f));
         controller._persons.AddRange(new PersonBase[] { hero, brother, papa, mama });
         foreach (var person in controller._persons) sorter._sortingObjects.Add(person.transform);
-        controller._startDorrinPosition = Point("startDorrinPosition", new Vector3(-4.3f, GroundY - 0.3f, 0f));
+        controller._startDorrinPosition = ScenePieces.AddPoint("startDorrinPosition", new Vector3(-4.3f, GroundY - 0.3f, 0f));
 
         controller._period = PeriodController.Create("period", DecayPeriod);
 
@@ -96,7 +96,7 @@ public static class MushroomsGameScene
         var mushroom = skeleton.gameObject.AddComponent<Mushroom>();
         mushroom.size = size;
         mushroom._maxJumps = maxJumps;
-        mushroom._bindingPoint = Point("bindingPoint", Vector3.zero);
+        mushroom._bindingPoint = ScenePieces.AddPoint("bindingPoint", Vector3.zero);
         mushroom._bindingPoint.SetParent(skeleton.transform, false);
         mushroom._bindingPoint.localPosition = new Vector3(0f, 0.9f, 0f);
         return mushroom;
@@ -125,6 +125,4 @@ public static class MushroomsGameScene
 
     private static void Scenery(string recipe, Vector3 at, float scale, int order) =>
         ScenePieces.AddScenery(recipe, ArtLibrary.Shape(recipe, new ArtParams(scale)), at, order);
-
-    private static Transform Point(string name, Vector3 position) => new GameObject(name) { transform = { position = position } }.transform;
 }

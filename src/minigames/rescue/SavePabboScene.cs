@@ -78,7 +78,7 @@ public static class SavePabboScene
         controller._firstPath = Points("firstPath", FirstPath);
         controller._targetsAbovePit = Points("targetsAbovePit", AbovePit);
         controller._targetsForRank = Points("targetsForRank", Rank);
-        controller._getDownPoint = Point("getDownPoint", new Vector2(2.4f, -0.6f));
+        controller._getDownPoint = ScenePieces.AddPoint("getDownPoint", new Vector2(2.4f, -0.6f));
 
         controller._backpack = Place("backpack", InteractiblePlace.Backpack, new Vector3(5.6f, -0.45f, 0f), new Vector2(1.1f, 1.35f), 1);
         ScenePieces.AddScenery("backpack.look", ArtLibrary.Shape("backpack"), Vector3.zero, 100).transform.SetParent(controller._backpack.transform, false);
@@ -122,15 +122,8 @@ public static class SavePabboScene
     private static List<Transform> Points(string list, Vector2[] at)
     {
         var points = new List<Transform>();
-        for (int i = 0; i < at.Length; i++) points.Add(Point(list + "." + i, at[i]));
+        for (int i = 0; i < at.Length; i++) points.Add(ScenePieces.AddPoint(list + "." + i, at[i]));
         return points;
-    }
-
-    private static Transform Point(string name, Vector2 at)
-    {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        return go.transform;
     }
 
     private static UIFader Fader(RectTransform canvas)
