@@ -45,7 +45,7 @@ public static class IntermediateScene
         var narrator = new GameObject("naratorTalker").AddComponent<PersonSkeletonTalker>();
         var controller = StoryChain.Apply(new GameObject("IntermediateController").AddComponent<IntermediateController>(), SceneId.Intermediate);
         controller._naratorTalker = narrator;
-        controller._target = new GameObject("target") { transform = { position = Target } }.transform;
+        controller._target = ScenePieces.AddPoint("target", Target);
         foreach (var (type, x, y) in Cast)
         {
             var person = StoryCast.Place(type, new Vector3(x, y, 0f), LookAt.Right, AnimatorState.Idle, StoryCast.Outing(type));

@@ -55,7 +55,7 @@ public static class IntroScene
         var map = ScenePieces.AddScenery("map", IntroArt.Parchment(), MapStart, 10);
         map.transform.localScale = Vector3.zero;
         controller._map = map.gameObject;
-        for (int i = 0; i < Points.Length; i++) controller._points.Add(new GameObject("points." + i) { transform = { position = Points[i] } }.transform);
+        for (int i = 0; i < Points.Length; i++) controller._points.Add(ScenePieces.AddPoint("points." + i, Points[i]));
         return controller;
     }
 
