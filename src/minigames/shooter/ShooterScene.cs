@@ -79,11 +79,11 @@ public static class ShooterScene
         gm.gameGround = AddGround(Inactive(BackTemplate(rig)));
         gm.leftBorder = Border("leftBorder", Tags.LeftBorder);
         gm.rightBorder = Border("rightBorder", Tags.RightBorder);
-        gm.middleBottom = Point("middleBottom", new Vector3(0f, MiddleLow, 0f));
-        gm.leftMidSpawn = Point("leftMidSpawn", new Vector3(-MiddleSpawnX, MiddleHigh, 0f));
-        gm.rightMidSpawn = Point("rightMidSpawn", new Vector3(MiddleSpawnX, MiddleHigh, 0f));
-        gm.leftFrontSpawn = Point("leftFrontSpawn", new Vector3(-FrontSpawn.x, FrontSpawn.y, 0f));
-        gm.rightFrontSpawn = Point("rightFrontSpawn", FrontSpawn);
+        gm.middleBottom = ScenePieces.AddPoint("middleBottom", new Vector3(0f, MiddleLow, 0f));
+        gm.leftMidSpawn = ScenePieces.AddPoint("leftMidSpawn", new Vector3(-MiddleSpawnX, MiddleHigh, 0f));
+        gm.rightMidSpawn = ScenePieces.AddPoint("rightMidSpawn", new Vector3(MiddleSpawnX, MiddleHigh, 0f));
+        gm.leftFrontSpawn = ScenePieces.AddPoint("leftFrontSpawn", new Vector3(-FrontSpawn.x, FrontSpawn.y, 0f));
+        gm.rightFrontSpawn = ScenePieces.AddPoint("rightFrontSpawn", FrontSpawn);
         gm.narator = new GameObject("narator").AddComponent<PersonSkeletonTalker>();
 
         var looper = new GameObject("ObjectsLooper").AddComponent<ObjectsLooper>();
@@ -205,8 +205,6 @@ public static class ShooterScene
         Trigger(border, new Vector2(0.2f, 12f));
         return border;
     }
-
-    private static Transform Point(string name, Vector3 at) => new GameObject(name) { transform = { position = at } }.transform;
 
     private static void Trigger(GameObject go, Vector2 size)
     {

@@ -12,10 +12,8 @@ public class ShooterBorderTests : ShooterFixture
     public void A_middle_character_throws_between_the_borders_and_is_hidden_past_the_far_one(float speed, bool riding)
     {
         StartQuiet();
-        var character = PoolManager.instance!.GetPoolByName("MiddleCharacters").GetPooledObject()!;
-        character.SetActive(true);
-        var middle = character.GetComponent<MiddleCharacter>()!;
-        middle.Initialize(!riding, speed > 0f);
+        var middle = TakeMiddle(!riding, speed > 0f);
+        var character = middle.gameObject;
         middle.properties.speed = speed;
         middle.properties.shootingInterval = 1f;
         bool fromLeft = speed > 0f;

@@ -51,10 +51,8 @@ public class ShooterCharacterTests : ShooterFixture
     public void A_middle_character_throws_every_35_s_walking_and_every_175_s_standing(bool standing, float interval)
     {
         StartQuiet();
-        var character = PoolManager.instance!.GetPoolByName("MiddleCharacters").GetPooledObject()!;
-        character.SetActive(true);
-        var middle = character.GetComponent<MiddleCharacter>()!;
-        middle.Initialize(!standing, true);
+        var middle = TakeMiddle(!standing, true);
+        var character = middle.gameObject;
         middle.isWalking = false;
         character.transform.position = new Vector3(Gm.leftBorder!.transform.position.x, -0.5f, 0f);
         middle.properties.speed = 0.5f;

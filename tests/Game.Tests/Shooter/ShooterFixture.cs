@@ -79,6 +79,16 @@ public abstract class ShooterFixture : AudioEngineFixture
         return condition();
     }
 
+    /// <summary>A middle character out of its pool, shown and set off walking or standing, toward the right or the left.</summary>
+    protected static MiddleCharacter TakeMiddle(bool walking, bool walksRight)
+    {
+        var character = PoolManager.instance!.GetPoolByName("MiddleCharacters").GetPooledObject()!;
+        character.SetActive(true);
+        var middle = character.GetComponent<MiddleCharacter>()!;
+        middle.Initialize(walking, walksRight);
+        return middle;
+    }
+
     /// <summary>The copies of a pool that are shown.</summary>
     protected static List<GameObject> Shown(string pool) =>
         PoolManager.instance!.GetPoolByName(pool).pooledObjects.Where(o => o.activeInHierarchy).ToList();

@@ -59,11 +59,10 @@ public class ShooterThrowsTests : ShooterFixture
     public void A_walker_at_speed_minus_2_is_aimed_044_left_of_where_it_was()
     {
         StartQuiet();
-        var walker = PoolManager.instance!.GetPoolByName("MiddleCharacters").GetPooledObject()!;
-        walker.SetActive(true);
-        walker.GetComponent<MiddleCharacter>()!.Initialize(true, false);
-        walker.GetComponent<MiddleCharacter>()!.isWalking = false;
-        walker.GetComponent<MiddleCharacter>()!.properties.speed = -2f;
+        var middle = TakeMiddle(true, false);
+        var walker = middle.gameObject;
+        middle.isWalking = false;
+        middle.properties.speed = -2f;
         walker.transform.position = new Vector3(1f, -0.5f, 0f);
         Pb.ShootAtObject(walker);
         Assert.Equal(-0.44f, LastThrown().xDelay, 3);
