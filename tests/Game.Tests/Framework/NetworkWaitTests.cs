@@ -101,7 +101,7 @@ public class NetworkWaitTests : MessageBoxFixture
         Assert.Equal(endsAtOnce, ended);
         Assert.Equal(keepWifiOnly, WaitAllowInternet.isUseWiFiOnly);
         if (endsAtOnce) return;
-        // The fault mended: the wait went on with nothing on screen.
+        // The wait must keep its notice on screen until the network comes back.
         Assert.True(wait.dialogVisible);
         Assert.Equal("Waiting for network connection", ShownText);
         Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
