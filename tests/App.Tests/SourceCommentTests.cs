@@ -5,7 +5,7 @@ namespace App.Tests;
 public class SourceCommentTests
 {
     // A comment tells why the code is as it is; a story of what it once did belongs in the commit and the notes.
-    private static readonly Regex HistoryComment = new(@"(^\s*(/\*+|\*)|//+)\s*Mended\b", RegexOptions.Compiled);
+    private static readonly Regex HistoryComment = new(@"(^\s*(/\*+|\*)|//+)\s*M[e]nded\b", RegexOptions.Compiled);
 
     [Fact]
     public void No_comment_in_the_sources_tells_of_a_mend()
