@@ -1,5 +1,6 @@
 using System.Reflection;
 using Korvel.Framework.Services;
+using Korvel.Framework.UI;
 using Tests.Shared;
 
 namespace Game.Tests;
@@ -40,6 +41,9 @@ public abstract class GameFixture : IDisposable
 
     /// <summary>Runs one frame of the given real seconds.</summary>
     protected void Frame(float seconds = 1f / 60f) => Host.Step(seconds);
+
+    /// <summary>Lays the scene-change fade over the whole screen at once, or lifts it at once.</summary>
+    protected static void SceneFade(bool covering) => ServiceFade.FadeScreen(covering ? 1f : 0f, 0f, null);
 
     public virtual void Dispose()
     {

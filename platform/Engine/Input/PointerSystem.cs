@@ -14,6 +14,8 @@ internal sealed class PointerSystem : WorldSystem
     private Vector2 downPosition;
     private GameObject? hovered;
     private GameObject? pressed;
+    private int shieldFrame = -1;
+    private bool shieldedValue;
 
     /// <summary>After the interface's event system.</summary>
     public override int Order => 2000;
@@ -90,7 +92,7 @@ internal sealed class PointerSystem : WorldSystem
         // Without colliders there is nothing to pick, so a world without them never needs a camera here.
         var cam = anyCollider ? Camera.main : null;
         var screen = input.PointerPosition;
-        bool shielded = Shielded(screen);
+        bool shielded = ShieldedThisFrame;
 
         Collider2D? hit = null;
         if (cam != null && anyCollider && !shielded) hit = Pick(cam, screen, cam.cullingMask & Physics2D.DefaultRaycastLayers);
@@ -133,6 +135,18 @@ internal sealed class PointerSystem : WorldSystem
                 PhysicsCallbacks.Send(was, PhysicsCallback.MouseUp);
                 if (over == was) PhysicsCallbacks.Send(was, PhysicsCallback.MouseUpAsButton);
             }
+        }
+    }
+
+    /// <summary>Whether a shield is the top-most interface object under the pointer, worked out once per frame.</summary>
+    internal bool ShieldedThisFrame
+    {
+        get
+        {
+            int frame = Time.frameCount;
+            if (frame == shieldFrame) return shieldedValue;
+            shieldFrame = frame;
+            return shieldedValue = Shielded(World.Current.Input.PointerPosition);
         }
     }
 

@@ -72,7 +72,7 @@ public class GameControllerBase : Behaviour
     /// </summary>
     protected void SkipPhrasesOnTap(IReadOnlyList<PersonBase> persons)
     {
-        if (skipPhrasesByTap && Input.GetMouseButtonDown(0)) persons.SkipSpeech();
+        if (skipPhrasesByTap && Input.GetWorldMouseButtonDown(0)) persons.SkipSpeech();
     }
 
     /// <summary>Forgets being the current controller when its scene ends.</summary>

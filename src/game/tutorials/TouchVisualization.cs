@@ -20,7 +20,7 @@ public class TouchVisualization : Behaviour
     /// <summary>A press this frame plays the burst where the pointer is, on the plane z = 0.</summary>
     protected override void Update()
     {
-        if (!touchVisualization || _touchEffect == null || !Input.GetMouseButtonDown(0)) return;
+        if (!touchVisualization || _touchEffect == null || !Input.GetWorldMouseButtonDown(0)) return;
         var cam = Camera.main;
         if (cam == null) return;
         var at = cam.ScreenToWorldPoint(Input.mousePosition);

@@ -131,7 +131,7 @@ public sealed class SavePabboController : GameControllerBase
     protected override void Update()
     {
         base.Update();
-        if (skipPhrasesByTap && Input.GetMouseButtonDown(0))
+        if (skipPhrasesByTap && Input.GetWorldMouseButtonDown(0))
         {
             var talker = Wobbin().GetPersonTalker();
             if (talker.isTalking) talker.StopPhrases(true, AnimatorState.Idle);

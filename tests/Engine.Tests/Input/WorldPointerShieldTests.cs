@@ -11,6 +11,18 @@ public class WorldPointerShieldTests : UiFixture
     private readonly PhysicsProbe spot;
     private readonly Image cover;
     private readonly List<GameObject?> touches = new();
+    private readonly PressReader reader;
+
+    // Game code that reads the buttons each frame, as the world beneath the interface hears them.
+    private sealed class PressReader : Behaviour
+    {
+        public readonly List<string> Heard = new();
+
+        protected override void Update()
+        {
+            if (Engine.Input.GetMouseButtonDown(0)) Heard.Add(Engine.Input.GetWorldMouseButtonDown(0) ? "world press" : "shielded press");
+        }
+    }
 
     public WorldPointerShieldTests()
     {
@@ -20,6 +32,7 @@ public class WorldPointerShieldTests : UiFixture
         cover = MakeImage("cover", MakeCanvas().transform, Vector2.zero, new Vector2(800f, 600f));
         cover.gameObject.AddComponent<WorldPointerShield>();
         TouchGestures.TouchStart += Touched;
+        reader = new GameObject("reader").AddComponent<PressReader>();
         Host.Step(1f / 60f);
     }
 
@@ -63,6 +76,7 @@ public class WorldPointerShieldTests : UiFixture
 
         Assert.Equal(reaches ? new[] { "Enter", "Down", "Up", "UpAsButton" } : Array.Empty<string>(), spot.Journal);
         Assert.Equal(reaches ? new GameObject?[] { spot.gameObject } : Array.Empty<GameObject?>(), touches);
+        Assert.Equal(new[] { reaches ? "world press" : "shielded press" }, reader.Heard);
     }
 
     [Fact]

@@ -159,4 +159,28 @@ public class SceneryHelperTests : GameFixture
 
         Assert.Equal(new Vector2(x, y), rect.pivot);
     }
+
+    [Fact]
+    public void The_debug_square_draws_a_point_inside_its_corners_at_a_press_but_none_at_a_press_on_the_scene_change_fade()
+    {
+        SceneBuilding.AddMainCamera(Color.black);
+        var box = new GameObject("Square");
+        foreach (var corner in new[] { new Vector3(-2f, -1f, 0f), new Vector3(3f, 4f, 0f) })
+        {
+            var child = new GameObject("corner").transform;
+            child.SetParent(box.transform, false);
+            child.localPosition = corner;
+        }
+        var square = box.AddComponent<Square>();
+        Frame();
+        SceneFade(true);
+        Host.StepFrames(Host.Tap(Vector3.zero) + 1);
+        Assert.Equal(Vector2.zero, square.CurrentPoint);
+
+        SceneFade(false);
+        Host.StepFrames(Host.Tap(Vector3.zero) + 1);
+        Assert.InRange(square.CurrentPoint.x, -2f, 3f);
+        Assert.InRange(square.CurrentPoint.y, -1f, 4f);
+        Assert.NotEqual(Vector2.zero, square.CurrentPoint);
+    }
 }

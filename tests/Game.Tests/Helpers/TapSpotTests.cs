@@ -119,6 +119,43 @@ public class TapSpotTests : PlayFixture
         Assert.Equal(0, spot.CurrentTapsCount);
     }
 
+    [Theory]
+    [InlineData(InteractibleMode.Easy, "tap bush")]
+    [InlineData(InteractibleMode.Hard, "swipe 0.5")]
+    public void The_spot_takes_no_tap_or_swipe_on_the_scene_change_fade_and_the_same_once_it_lifted(InteractibleMode mode, string heard)
+    {
+        Mode(mode);
+        Spot("bush", Vector3.zero, taps: 5, swipe: true);
+        void Gesture()
+        {
+            if (mode == InteractibleMode.Easy) Tap(Vector3.zero);
+            else Drag(new Vector3(-0.9f, 0f, 0f), new Vector3(0.9f, 0f, 0f), 1f);
+        }
+        SceneFade(true);
+        Gesture();
+        Assert.Empty(Journal);
+        Assert.Equal(0, ChoosePlays());
+
+        SceneFade(false);
+        Gesture();
+        Assert.Equal(new[] { heard }, Journal);
+    }
+
+    [Theory]
+    [InlineData(false, "swipe 0.5")]
+    [InlineData(true, "")]
+    public void A_swipe_begun_on_the_scene_and_let_go_on_the_fade_is_no_swipe(bool fadeBeforeRelease, string heard)
+    {
+        Mode(InteractibleMode.Hard);
+        Spot("bush", Vector3.zero, swipe: true);
+        Play(Host.Press(new Vector3(-0.9f, 0f, 0f)));
+        for (int i = 1; i <= 9; i++) Play(Host.MovePointer(new Vector3(-0.9f + 0.2f * i, 0f, 0f)));
+        if (fadeBeforeRelease) SceneFade(true);
+        Play(Host.Release());
+
+        Assert.Equal(heard, string.Join(" ", Journal));
+    }
+
     [Fact]
     public void The_mode_is_copied_when_the_spot_is_made_and_a_scene_may_overwrite_it()
     {

@@ -154,6 +154,22 @@ public class SavePabboTests : CutSceneFixture
     }
 
     [Fact]
+    public void A_tap_on_the_scene_change_fade_leaves_the_hero_talking_and_the_same_tap_once_it_lifted_stops_him()
+    {
+        ToInventory();
+        Hero.GetPersonTalker().TalkPhrases(new PhraseSetController(CutScenes.Lines(("wb-107", 3f))), null, true);
+        Play(Dt);
+        var corner = new Vector3(20f, 20f, 0f);
+        SceneFade(true);
+        Play((Host.Tap(corner, PointerSpace.Screen) + 1) * Dt);
+        Assert.True(Hero.GetPersonTalker().isTalking);
+
+        SceneFade(false);
+        Play((Host.Tap(corner, PointerSpace.Screen) + 1) * Dt);
+        Assert.False(Hero.GetPersonTalker().isTalking);
+    }
+
+    [Fact]
     public void The_spoken_hint_is_silent_while_the_hero_walks_or_talks()
     {
         Play(Dt);

@@ -30,4 +30,20 @@ public class TouchVisualizationTests : GameFixture
         if (bursts) Assert.Equal(Camera.main!.ScreenToWorldPoint(pixel).x, effect.transform.position.x, 3);
         Assert.Equal(0f, effect.transform.position.z);
     }
+
+    [Fact]
+    public void A_press_on_the_scene_change_fade_shows_no_burst_and_the_same_press_once_it_lifted_does()
+    {
+        SceneBuilding.AddMainCamera(Color.black);
+        var marker = TouchVisualization.Create();
+        Frame();
+        var pixel = new Vector2(Screen.width * 0.25f, Screen.height * 0.5f);
+        SceneFade(true);
+        Host.StepFrames(Host.Tap(pixel, PointerSpace.Screen) + 1);
+        Assert.False(marker._touchEffect!.isPlaying);
+
+        SceneFade(false);
+        Host.StepFrames(Host.Tap(pixel, PointerSpace.Screen) + 1);
+        Assert.True(marker._touchEffect.isPlaying);
+    }
 }

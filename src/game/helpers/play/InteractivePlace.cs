@@ -89,7 +89,7 @@ public class InteractivePlace : Behaviour
     public void Process()
     {
         bool swipes = _interactibleMode == InteractibleMode.Hard && swipeAvailable;
-        if (Input.GetMouseButtonDown(0))
+        if (Input.GetWorldMouseButtonDown(0))
         {
             if (!HitsSpot(out _)) return;
             if (swipes) _swipePoints.Clear();
@@ -103,7 +103,8 @@ public class InteractivePlace : Behaviour
         }
         if (Input.GetMouseButtonUp(0))
         {
-            if (ItWasSwipe())
+            // A swipe let go on the scene-change fade is no swipe, as a release there is no tap on the world.
+            if (ItWasSwipe() && !Input.pointerShielded)
             {
                 OnSwipeSuccess?.Invoke(_responseDelay);
                 AudioController.PlaySound(DoneSound);

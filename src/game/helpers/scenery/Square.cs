@@ -30,7 +30,7 @@ public class Square : Behaviour
     /// <summary>A press draws and logs a new point.</summary>
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetWorldMouseButtonDown(0)) return;
         _currentPoint = MakeRandomPoint();
         Debug.Log("_currentPoint => " + _currentPoint);
     }
