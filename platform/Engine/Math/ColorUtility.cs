@@ -33,18 +33,24 @@ public static class ColorUtility
         ["pink"] = new Color32(255, 192, 203, 255),
     };
 
+    private static readonly Dictionary<string, Color32>.AlternateLookup<ReadOnlySpan<char>> s_namedBySpan =
+        s_named.GetAlternateLookup<ReadOnlySpan<char>>();
+
     // Hex needs a leading '#', so a bare word is always read as a name.
-    public static bool TryParseHtmlString(string? htmlString, out Color color)
+    public static bool TryParseHtmlString(string? htmlString, out Color color) => TryParseHtml(htmlString.AsSpan(), out color);
+
+    /// <summary>Reads a colour from part of a longer text, such as a rich-text tag, without copying it out.</summary>
+    internal static bool TryParseHtml(ReadOnlySpan<char> htmlString, out Color color)
     {
         color = default;
-        if (string.IsNullOrWhiteSpace(htmlString))
+        if (htmlString.IsWhiteSpace())
         {
             return false;
         }
-        string text = htmlString.Trim();
+        ReadOnlySpan<char> text = htmlString.Trim();
         if (text[0] != '#')
         {
-            if (s_named.TryGetValue(text, out Color32 named))
+            if (s_namedBySpan.TryGetValue(text, out Color32 named))
             {
                 color = named;
                 return true;
@@ -52,7 +58,7 @@ public static class ColorUtility
             return false;
         }
 
-        ReadOnlySpan<char> hex = text.AsSpan(1);
+        ReadOnlySpan<char> hex = text[1..];
         foreach (char ch in hex)
         {
             if (!char.IsAsciiHexDigit(ch))

@@ -1,12 +1,10 @@
+using static Engine.Tests.UI.TextLines;
+
 namespace Engine.Tests.UI;
 
 /// <summary>The immediate GUI keeps laid-out texts between frames; what it hands out is what laying out afresh gives.</summary>
 public class GuiTextCacheTests : HostFixture
 {
-    private static string Describe(List<TextLine> lines) => string.Join(" | ", lines.Select(l =>
-        FormattableString.Invariant($"w{l.Width:F3} b{l.Baseline:F3} h{l.Height:F3}: ")
-        + string.Join(", ", l.Runs.Select(r => FormattableString.Invariant($"'{r.Text}' x{r.X:F3} w{r.Width:F3} s{r.Size} {(r.Bold ? "b" : "")}{(r.Italic ? "i" : "")} {(r.HasColor ? r.Color.ToString() : "")}")))));
-
     private static List<TextLine> Afresh(string text, GUIStyle style, float width)
     {
         var settings = new TextSettings
@@ -16,9 +14,10 @@ public class GuiTextCacheTests : HostFixture
             Vertical = VerticalWrapMode.Overflow,
         };
         bool bold = style.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic, italic = style.fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-        var lines = new List<TextLine>();
-        TextLayout.Lines(TextLayout.Parse(text, style.richText, bold, italic, Color.white), settings, width, lines);
-        return lines;
+        var layout = new TextLayout();
+        layout.Read(text, style.richText, bold, italic, Color.white);
+        layout.Break(settings, width);
+        return layout.Lines;
     }
 
     public static IEnumerable<object[]> Texts() => new (string, int, bool, bool, FontStyle, float)[]

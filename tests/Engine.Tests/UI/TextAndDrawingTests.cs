@@ -21,9 +21,10 @@ public class TextAndDrawingTests : UiFixture
     [MemberData(nameof(RichTexts))]
     public void Rich_text_reads_known_tags_and_keeps_unknown_ones_as_text(string source, string expected)
     {
-        var spans = TextLayout.Parse(source, true, false, false, Color.white);
+        var layout = new TextLayout();
+        layout.Read(source, true, false, false, Color.white);
         string Style(TextSpan s) => (s.Bold ? "b" : "") + (s.Italic ? "i" : "") + (s.HasColor ? "#" + ColorUtility.ToHtmlStringRGB(s.Color) : "") + (s.Size > 0 ? s.Size.ToString() : "");
-        Assert.Equal(expected, string.Join("|", spans.Select(s => $"{s.Text}[{Style(s)}]")));
+        Assert.Equal(expected, string.Join("|", layout.Spans.Select(s => $"{source.Substring(s.Start, s.Length)}[{Style(s)}]")));
     }
 
     [Fact]

@@ -8,21 +8,21 @@ internal sealed class GuiTextCache
 {
     private readonly record struct Key(string Text, Font Font, float Size, FontStyle Style, bool Rich, bool Wrap, float Width, Color Color, TextAnchor Alignment);
 
-    private Dictionary<Key, List<TextLine>> current = new(), previous = new();
+    private Dictionary<Key, TextLayout> current = new(), previous = new();
 
     /// <summary>The lines of the text in the style at the width (infinite: no wrapping); shared, so read only.</summary>
     public List<TextLine> Get(string text, GUIStyle style, float width, Color color)
     {
         bool wrap = style.wordWrap && float.IsFinite(width);
         var key = new Key(text, style.EffectiveFont, style.EffectiveFontSize, style.fontStyle, style.richText, wrap, wrap ? width : float.PositiveInfinity, color, style.alignment);
-        if (current.TryGetValue(key, out var lines)) return lines;
-        if (!previous.Remove(key, out lines))
+        if (current.TryGetValue(key, out var layout)) return layout.Lines;
+        if (!previous.Remove(key, out layout))
         {
-            lines = new List<TextLine>();
-            Lay(key, lines);
+            layout = new TextLayout();
+            Lay(key, layout);
         }
-        current[key] = lines;
-        return lines;
+        current[key] = layout;
+        return layout.Lines;
     }
 
     /// <summary>Starts a frame: the texts of the frame before stay, older ones go.</summary>
@@ -32,7 +32,7 @@ internal sealed class GuiTextCache
         current.Clear();
     }
 
-    private static void Lay(in Key key, List<TextLine> into)
+    private static void Lay(in Key key, TextLayout layout)
     {
         var settings = new TextSettings
         {
@@ -47,7 +47,7 @@ internal sealed class GuiTextCache
             Vertical = VerticalWrapMode.Overflow,
         };
         bool bold = key.Style is FontStyle.Bold or FontStyle.BoldAndItalic, italic = key.Style is FontStyle.Italic or FontStyle.BoldAndItalic;
-        var spans = TextLayout.Parse(key.Text, key.Rich, bold, italic, key.Color);
-        TextLayout.Lines(spans, settings, key.Width, into);
+        layout.Read(key.Text, key.Rich, bold, italic, key.Color);
+        layout.Break(settings, key.Width);
     }
 }

@@ -102,7 +102,10 @@ public sealed class Font : EngineObject
         : (metrics.Has(codepoint) || FontFallback.For(codepoint) is not { } face ? metrics : face.Metrics).Advance(codepoint) * size;
 
     /// <summary>The width of the string at the size, in the same units as the size.</summary>
-    public float MeasureWidth(string text, float size)
+    public float MeasureWidth(string text, float size) => MeasureWidth(text.AsSpan(), size);
+
+    /// <summary>The width of part of a longer text at the size.</summary>
+    internal float MeasureWidth(ReadOnlySpan<char> text, float size)
     {
         float w = 0f;
         foreach (var rune in text.EnumerateRunes()) w += Advance(rune.Value, size);

@@ -14,8 +14,9 @@ public class Text : MaskableGraphic, ILayoutElement
     private bool resizeTextForBestFitValue;
     private int resizeTextMinSizeValue = 10;
     private int resizeTextMaxSizeValue = 40;
-    private readonly List<TextLine> lines = new();
-    private readonly List<TextLine> measureLines = new();
+    // Drawing keeps its lines while layout asks for sizes, so each has its own reused layout.
+    private readonly TextLayout drawn = new();
+    private readonly TextLayout measured = new();
 
     /// <summary>Makes a text in the dark grey texts start with.</summary>
     public Text() => color = new Color(50f / 255f, 50f / 255f, 50f / 255f, 1f);
@@ -128,8 +129,9 @@ public class Text : MaskableGraphic, ILayoutElement
         {
             var s = Settings(fontSizeValue);
             s.Horizontal = HorizontalWrapMode.Overflow;
-            TextLayout.Lines(Spans(), s, float.PositiveInfinity, measureLines);
-            return TextLayout.Width(measureLines);
+            Read(measured);
+            measured.Break(s, float.PositiveInfinity, withTexts: false);
+            return TextLayout.Width(measured.Lines);
         }
     }
 
@@ -144,9 +146,9 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         get
         {
-            var s = Settings(fontSizeValue);
-            TextLayout.Lines(Spans(), s, rectTransform.rect.width, measureLines);
-            return TextLayout.Height(measureLines);
+            Read(measured);
+            measured.Break(Settings(fontSizeValue), rectTransform.rect.width, withTexts: false);
+            return TextLayout.Height(measured.Lines);
         }
     }
 
@@ -172,7 +174,7 @@ public class Text : MaskableGraphic, ILayoutElement
         Vertical = verticalOverflow,
     };
 
-    private List<TextSpan> Spans() => TextLayout.Parse(textValue, supportRichText,
+    private void Read(TextLayout layout) => layout.Read(textValue, supportRichText,
         fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic, fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic, Color.white);
 
     /// <summary>Lays the text out in the rectangle and returns the lines kept (for drawing and for tests).</summary>
@@ -182,31 +184,32 @@ public class Text : MaskableGraphic, ILayoutElement
         // Layout runs every frame for drawing; it is redone only when something it depends on changed.
         var key = new LayoutKey(textValue, activeFont, fontSizeValue, fontStyle, lineSpacing, supportRichText, horizontalOverflow,
             verticalOverflow, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, area.size);
-        if (key == lastLayout) return lines;
+        if (key == lastLayout) return drawn.Lines;
         lastLayout = key;
-        var spans = Spans();
         int size = fontSizeValue;
         if (resizeTextForBestFit)
         {
+            Read(measured);
             int lo = Math.Max(0, Math.Min(resizeTextMinSize, resizeTextMaxSize)), hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
             size = lo;
             while (lo <= hi)
             {
                 int mid = (lo + hi) / 2;
-                if (Fits(spans, mid, area)) { size = mid; lo = mid + 1; }
+                if (Fits(mid, area)) { size = mid; lo = mid + 1; }
                 else hi = mid - 1;
             }
         }
         fontSizeUsed = size;
-        var s = Settings(size);
-        TextLayout.Lines(spans, s, area.width, lines);
+        Read(drawn);
+        drawn.Break(Settings(size), area.width);
+        var lines = drawn.Lines;
         if (verticalOverflow == VerticalWrapMode.Truncate)
         {
             float h = 0f;
             int keep = 0;
             // The first line always shows: a box a little shorter than a tall font's line must not hide its label.
             while (keep < lines.Count && (keep == 0 || h + lines[keep].Height <= area.height + 0.01f)) h += lines[keep++].Height;
-            if (keep < lines.Count) lines.RemoveRange(keep, lines.Count - keep);
+            drawn.KeepLines(keep);
         }
         return lines;
     }
@@ -216,12 +219,11 @@ public class Text : MaskableGraphic, ILayoutElement
     private readonly record struct LayoutKey(string Text, Font Font, int Size, FontStyle Style, float LineSpacing, bool Rich,
         HorizontalWrapMode Horizontal, VerticalWrapMode Vertical, bool BestFit, int Min, int Max, Vector2 Area);
 
-    private bool Fits(List<TextSpan> spans, int size, Rect area)
+    private bool Fits(int size, Rect area)
     {
-        var s = Settings(size);
-        TextLayout.Lines(spans, s, area.width, measureLines);
-        if (TextLayout.Height(measureLines) > area.height + 0.01f) return false;
-        return TextLayout.Width(measureLines) <= area.width + 0.01f;
+        measured.Break(Settings(size), area.width, withTexts: false);
+        if (TextLayout.Height(measured.Lines) > area.height + 0.01f) return false;
+        return TextLayout.Width(measured.Lines) <= area.width + 0.01f;
     }
 
     internal override void Paint(UiPainter p)
