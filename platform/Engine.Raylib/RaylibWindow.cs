@@ -248,7 +248,8 @@ public sealed partial class RaylibWindow : IHostBackend, IDisposable
                 switch (command.Kind)
                 {
                     case DrawCommandKind.Triangles:
-                        DrawTriangles(list.Vertices.Slice(command.First, command.Count), command.Texture, pass.ToPixels);
+                    case DrawCommandKind.Mesh:
+                        DrawTriangles(list.VerticesOf(command), command.Texture, pass.ToPixels);
                         break;
                     case DrawCommandKind.Text:
                         DrawText(list.TextRuns[command.First], pass);

@@ -33,6 +33,11 @@ public enum DrawCommandKind : byte
 {
     /// <summary>Draws <see cref="DrawCommand.Count"/> vertices from <see cref="DrawCommand.First"/> as triangles.</summary>
     Triangles,
+    /// <summary>
+    /// Draws <see cref="DrawCommand.Count"/> corners of a shared mesh as triangles; they are placed only when read
+    /// through <see cref="DrawList.VerticesOf"/>.
+    /// </summary>
+    Mesh,
     /// <summary>Draws the text run at index <see cref="DrawCommand.First"/>.</summary>
     Text,
     /// <summary>Clips the following commands of the item to the intersection with <see cref="DrawCommand.Scissor"/>.</summary>
@@ -59,10 +64,10 @@ public readonly struct DrawCommand
     /// <summary>The texture of a triangles command; null draws vertex colours only.</summary>
     public Texture2D? Texture { get; }
 
-    /// <summary>First vertex (triangles) or text run index (text).</summary>
+    /// <summary>First vertex (triangles), shared mesh index (mesh) or text run index (text).</summary>
     public int First { get; }
 
-    /// <summary>Number of vertices (triangles; a multiple of 3).</summary>
+    /// <summary>Number of vertices (triangles and mesh; a multiple of 3).</summary>
     public int Count { get; }
 
     /// <summary>The clip rectangle of a push, in the item's space.</summary>
@@ -120,9 +125,6 @@ public struct DrawItem
     /// <summary>Place of the submitting component in a depth-first walk of the loaded scenes.</summary>
     public int HierarchyIndex;
 
-    /// <summary>Counts the items one component submitted in the pass, so they keep their order.</summary>
-    public int Sequence;
-
     /// <summary>The component (or other object) that submitted the item.</summary>
     public EngineObject? Source;
 
@@ -170,9 +172,13 @@ public struct DrawPass
 /// Once per pass the engine calls <see cref="IDrawSubmitter.Submit"/>; look at <see cref="camera"/> to tell the
 /// passes apart. In a camera pass call <see cref="BeginWorldItem"/> with your sorting layer id, order and world
 /// position (the position gives the distance from the camera), add triangles in world units with
-/// <see cref="AddTriangles(int, Texture2D?)"/>, <see cref="AddTriangle"/> or <see cref="AddQuad"/>, text with
+/// <see cref="AddTriangles(int, Texture2D?)"/>, <see cref="AddTriangle"/> or <see cref="AddQuad"/> (a sprite's shared
+/// corners go in by reference, placed only when read), text with
 /// <see cref="AddText"/>, clip with <see cref="PushScissor"/> / <see cref="PopScissor"/>, then <see cref="EndItem"/>.
 /// In the overlay pass (camera null) use <see cref="BeginScreenItem"/> and pixel coordinates instead.
+/// </para>
+/// <para>
+/// How to draw: read each triangles or mesh command's corners with <see cref="VerticesOf"/>, in the item's space.
 /// </para>
 /// <para>
 /// Canvases: a screen-space overlay canvas submits in the overlay pass, keyed by its sorting layer and sort
@@ -186,17 +192,18 @@ public sealed class DrawList
     private DrawVertex[] vertices = new DrawVertex[1024];
     private DrawCommand[] commands = new DrawCommand[256];
     private TextRun[] texts = new TextRun[32];
+    private SharedMesh[] meshes = new SharedMesh[256];
+    private DrawVertex[] placed = new DrawVertex[1024];
+    private int meshCount, meshCornerCount;
     private DrawItem[] items = new DrawItem[256];
     private DrawPass[] passes = new DrawPass[4];
     private int vertexCount, commandCount, textCount, itemCount, passCount;
 
     private bool inPass, inItem;
     private int scissorDepth;
-    private EngineObject? lastSource;
-    private int lastSourceHierarchy = -1;
-    private int sequence;
     private Vector3 cameraPosition, cameraForward;
-    private SortKey[] keys = new SortKey[256];
+    private ItemSortKey[] keys = new ItemSortKey[256];
+    private ItemSortKey[] spareKeys = new ItemSortKey[256];
     private DrawItem[] sorted = new DrawItem[256];
 
     /// <summary>The camera of the pass being built; null during the screen overlay pass.</summary>
@@ -226,14 +233,34 @@ public sealed class DrawList
     /// <summary>The commands of one item in order.</summary>
     public ReadOnlySpan<DrawCommand> CommandsOf(in DrawItem item) => new(commands, item.FirstCommand, item.CommandCount);
 
-    /// <summary>Every vertex of the frame.</summary>
+    /// <summary>Every vertex copied into the frame, the corners of triangles commands; mesh commands keep theirs apart.</summary>
     public ReadOnlySpan<DrawVertex> Vertices => new(vertices, 0, vertexCount);
+
+    /// <summary>
+    /// The corners a triangles or mesh command draws, in the item's space; empty for other commands. A mesh's
+    /// corners are placed into storage the list reuses, so they are valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<DrawVertex> VerticesOf(in DrawCommand command)
+    {
+        switch (command.Kind)
+        {
+            case DrawCommandKind.Triangles:
+                return new ReadOnlySpan<DrawVertex>(vertices, command.First, command.Count);
+            case DrawCommandKind.Mesh:
+                Grow(ref placed, command.Count);
+                var span = new Span<DrawVertex>(placed, 0, command.Count);
+                meshes[command.First].Place(span);
+                return span;
+            default:
+                return ReadOnlySpan<DrawVertex>.Empty;
+        }
+    }
 
     /// <summary>Every text run of the frame.</summary>
     public ReadOnlySpan<TextRun> TextRuns => new(texts, 0, textCount);
 
     /// <summary>Number of triangles of the frame.</summary>
-    public int TriangleCount => vertexCount / 3;
+    public int TriangleCount => (vertexCount + meshCornerCount) / 3;
 
     /// <summary>
     /// True in a camera pass when the world box lies wholly outside the pass's viewport (with a pixel to spare), so
@@ -273,12 +300,6 @@ public sealed class DrawList
     private void BeginItem(int sortingLayerID, int sortingOrder, float depth, EngineObject? source)
     {
         if (inItem) throw new InvalidOperationException("An item is already open; call EndItem first.");
-        if (!ReferenceEquals(source, lastSource) || currentHierarchyIndex != lastSourceHierarchy)
-        {
-            lastSource = source;
-            lastSourceHierarchy = currentHierarchyIndex;
-            sequence = 0;
-        }
         Grow(ref items, itemCount + 1);
         items[itemCount] = new DrawItem
         {
@@ -286,7 +307,6 @@ public sealed class DrawList
             SortingOrder = sortingOrder,
             Depth = depth,
             HierarchyIndex = currentHierarchyIndex,
-            Sequence = sequence++,
             Source = source,
             FirstCommand = commandCount,
         };
@@ -342,6 +362,22 @@ public sealed class DrawList
         span[5] = d;
     }
 
+    /// <summary>
+    /// Adds a shared mesh's corners (a multiple of 3, kept unchanged while the frame's list is in use) to the current
+    /// item by reference, carried by the map and tinted: a frame of many sprites then moves no corners at all.
+    /// </summary>
+    internal void AddMesh(DrawVertex[] corners, Texture2D? texture, in Affine2D map, Color32 tint)
+    {
+        RequireItem();
+        if (corners.Length == 0) return;
+        if (corners.Length % 3 != 0) throw new ArgumentException("Triangles need a multiple of 3 vertices.", nameof(corners));
+        Grow(ref meshes, meshCount + 1);
+        meshes[meshCount] = new SharedMesh(corners, map, tint);
+        AddCommand(new DrawCommand(DrawCommandKind.Mesh, texture, meshCount, corners.Length, default));
+        meshCount++;
+        meshCornerCount += corners.Length;
+    }
+
     /// <summary>Adds a text run to the current item, drawn after the item's earlier commands.</summary>
     public void AddText(in TextRun run)
     {
@@ -394,6 +430,11 @@ public sealed class DrawList
                 var c = commands[i];
                 if (c.Kind == DrawCommandKind.Triangles) vertexCount = Math.Min(vertexCount, c.First);
                 if (c.Kind == DrawCommandKind.Text) textCount = Math.Min(textCount, c.First);
+                if (c.Kind == DrawCommandKind.Mesh)
+                {
+                    meshCount = Math.Min(meshCount, c.First);
+                    meshCornerCount -= c.Count;
+                }
             }
             commandCount = item.FirstCommand;
         }
@@ -420,12 +461,11 @@ public sealed class DrawList
         Array.Clear(items, 0, itemCount);
         Array.Clear(commands, 0, commandCount);
         Array.Clear(texts, 0, textCount);
+        Array.Clear(meshes, 0, meshCount);
         Array.Clear(passes, 0, passCount);
-        vertexCount = commandCount = textCount = itemCount = passCount = 0;
+        vertexCount = commandCount = textCount = itemCount = passCount = meshCount = meshCornerCount = 0;
         inPass = inItem = false;
         camera = null;
-        lastSource = null;
-        lastSourceHierarchy = -1;
     }
 
     /// <summary>Starts a pass for the camera, or the overlay pass for null, on a surface of the given pixels.</summary>
@@ -455,8 +495,6 @@ public sealed class DrawList
         }
         camera = passCamera;
         inPass = true;
-        lastSource = null;
-        lastSourceHierarchy = -1;
     }
 
     /// <summary>Closes the pass and puts its items in drawing order.</summary>
@@ -479,18 +517,15 @@ public sealed class DrawList
         Array.Resize(ref array, size);
     }
 
-    // Items are sorted through small keys without object references: moving those is several times cheaper
-    // than moving the items, and the order is total (hierarchy and sequence break every tie), so it is stable.
+    // Items are sorted through small keys without object references: moving those is several times cheaper than
+    // moving the items. Submission order is hierarchy order, and within one component the order it submitted in.
     private void SortPass(int first, int count)
     {
         Grow(ref keys, count);
+        Grow(ref spareKeys, count);
         Grow(ref sorted, count);
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var item = ref items[first + i];
-            keys[i] = new SortKey(PrimaryKey(item), ((long)item.HierarchyIndex << 32) | (uint)item.Sequence, i);
-        }
-        keys.AsSpan(0, count).Sort();
+        for (int i = 0; i < count; i++) keys[i] = new ItemSortKey(PrimaryKey(items[first + i]), i);
+        ItemSort.Sort(keys.AsSpan(0, count), spareKeys);
         for (int i = 0; i < count; i++) sorted[i] = items[first + keys[i].Index];
         Array.Copy(sorted, 0, items, first, count);
         Array.Clear(sorted, 0, count);
@@ -504,23 +539,6 @@ public sealed class DrawList
         uint bits = BitConverter.SingleToUInt32Bits(-item.Depth);
         uint depth = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
         return (layer << 48) | (order << 32) | depth;
-    }
-
-    private readonly struct SortKey : IComparable<SortKey>
-    {
-        private readonly ulong primary;
-        private readonly long secondary;
-        public readonly int Index;
-
-        public SortKey(ulong primary, long secondary, int index)
-        {
-            this.primary = primary;
-            this.secondary = secondary;
-            Index = index;
-        }
-
-        public int CompareTo(SortKey other) =>
-            primary != other.primary ? (primary < other.primary ? -1 : 1) : secondary.CompareTo(other.secondary);
     }
 }
 

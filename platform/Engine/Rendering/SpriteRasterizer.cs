@@ -57,7 +57,8 @@ public static class SpriteRasterizer
                     switch (c.Kind)
                     {
                         case DrawCommandKind.Triangles:
-                            var v = list.Vertices.Slice(c.First, c.Count);
+                        case DrawCommandKind.Mesh:
+                            var v = list.VerticesOf(c);
                             for (int i = 0; i + 2 < v.Length; i += 3)
                                 Triangle(pixels, width, height, clips[^1], ToPixel(v[i], m), ToPixel(v[i + 1], m), ToPixel(v[i + 2], m),
                                     v[i].color, v[i + 1].color, v[i + 2].color,

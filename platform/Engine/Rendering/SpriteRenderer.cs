@@ -1,7 +1,3 @@
-using System.Runtime.Intrinsics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace Engine;
 
 /// <summary>
@@ -92,74 +88,8 @@ public class SpriteRenderer : Renderer
     }
 
     /// <summary>Adds a sprite's triangles, each corner carried by the map and its colour tinted, to the open item.</summary>
-    internal static void DrawCorners(DrawList list, Sprite s, in Affine2D map, Color32 tint32)
-    {
-        var source = s.Expanded;
-        if (source.Length == 0) return;
-        bool plain = tint32.r == 255 && tint32.g == 255 && tint32.b == 255 && tint32.a == 255;
-        float xx = map.Xx, xy = map.Xy, xo = map.Xo, yx = map.Yx, yy = map.Yy, yo = map.Yo;
-        var span = list.AddTriangles(source.Length, s.texture);
-        int n = Math.Min(span.Length, source.Length);
-        // A hundred thousand corners a frame with placeholder art: the loop walks refs without bounds checks
-        // and keeps the untinted case free of per-corner colour work.
-        ref DrawVertex dst = ref MemoryMarshal.GetReference(span);
-        ref DrawVertex src = ref MemoryMarshal.GetArrayDataReference(source);
-        if (plain && Vector128.IsHardwareAccelerated)
-        {
-            // Position and texture coordinates travel as one four-float lane set; the sums run in the same
-            // order as the scalar loop, so the corners come out bit for bit the same.
-            var colX = Vector128.Create(xx, yx, 0f, 0f);
-            var colY = Vector128.Create(xy, yy, 0f, 0f);
-            var offset = Vector128.Create(xo, yo, 0f, 0f);
-            var keepUv = Vector128.Create(0, 0, -1, -1).AsSingle();
-            for (int i = 0; i < n; i++)
-            {
-                ref var a = ref Unsafe.Add(ref src, i);
-                ref var v = ref Unsafe.Add(ref dst, i);
-                var p = Vector128.LoadUnsafe(ref Unsafe.As<DrawVertex, float>(ref a));
-                var t = Vector128.Shuffle(p, Vector128.Create(0, 0, 0, 0)) * colX
-                    + Vector128.Shuffle(p, Vector128.Create(1, 1, 1, 1)) * colY + offset;
-                Vector128.ConditionalSelect(keepUv, p, t).StoreUnsafe(ref Unsafe.As<DrawVertex, float>(ref v));
-                v.color = a.color;
-            }
-        }
-        else if (plain)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                ref readonly var a = ref Unsafe.Add(ref src, i);
-                ref var v = ref Unsafe.Add(ref dst, i);
-                float sx = a.x, sy = a.y;
-                v.x = xx * sx + xy * sy + xo;
-                v.y = yx * sx + yy * sy + yo;
-                v.u = a.u;
-                v.v = a.v;
-                v.color = a.color;
-            }
-        }
-        else
-        {
-            // Neighbouring corners nearly always share a colour, so the last product is reused.
-            Color32 lastIn = default, lastOut = Multiply(default, tint32);
-            for (int i = 0; i < n; i++)
-            {
-                ref readonly var a = ref Unsafe.Add(ref src, i);
-                ref var v = ref Unsafe.Add(ref dst, i);
-                float sx = a.x, sy = a.y;
-                v.x = xx * sx + xy * sy + xo;
-                v.y = yx * sx + yy * sy + yo;
-                v.u = a.u;
-                v.v = a.v;
-                var c = a.color;
-                if (!c.Equals(lastIn))
-                {
-                    lastIn = c;
-                    lastOut = Multiply(c, tint32);
-                }
-                v.color = lastOut;
-            }
-        }
-    }
+    internal static void DrawCorners(DrawList list, Sprite s, in Affine2D map, Color32 tint32) =>
+        list.AddMesh(s.Expanded, s.texture, map, tint32);
 
     private static void DrawLabels(DrawList list, Sprite s, in Matrix4x4 m, Color tint, float fx, float fy)
     {
@@ -181,6 +111,3 @@ public class SpriteRenderer : Renderer
         (byte)((a.r * b.r + 127) / 255), (byte)((a.g * b.g + 127) / 255),
         (byte)((a.b * b.b + 127) / 255), (byte)((a.a * b.a + 127) / 255));
 }
-
-/// <summary>A 2D affine map: x' = Xx x + Xy y + Xo, y' = Yx x + Yy y + Yo.</summary>
-internal readonly record struct Affine2D(float Xx, float Xy, float Xo, float Yx, float Yy, float Yo);

@@ -40,7 +40,7 @@ public class PlaceholderAndSubmissionTests : HostFixture
         SpriteRenderer.DrawSprite(list, sprite, m, tint, flipX, flipY);
 
         var source = sprite.Expanded;
-        var drawn = list.Vertices;
+        var drawn = list.VerticesOf(list.Commands[0]);
         Assert.Equal(source.Length, drawn.Length);
         float fx = flipX ? -1f : 1f, fy = flipY ? -1f : 1f;
         Color32 tint32 = tint;

@@ -36,6 +36,17 @@ internal static class RenderTestKit
         return World.Current.GetSystem<RenderSystem>().DrawList;
     }
 
+    /// <summary>The corners the frame draws, pass after pass in drawing order; only items of the given source when one is named.</summary>
+    public static List<DrawVertex> DrawnCorners(DrawList list, EngineObject? source = null)
+    {
+        var corners = new List<DrawVertex>();
+        for (int p = 0; p < list.PassCount; p++)
+            foreach (var item in list.ItemsOf(list.GetPass(p)))
+                if (source == null || ReferenceEquals(item.Source, source))
+                    foreach (var command in list.CommandsOf(item)) corners.AddRange(list.VerticesOf(command));
+        return corners;
+    }
+
     /// <summary>Names of the item sources of the first camera pass, in drawing order.</summary>
     public static List<string> DrawnOrder(DrawList list, int pass = 0)
     {

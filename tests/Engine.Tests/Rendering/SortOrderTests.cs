@@ -77,6 +77,54 @@ public class SortOrderTests : HostFixture
         Assert.Equal(expected, DrawnOrder(Frame(Host)));
     }
 
+    // Large passes go through the byte-wise sort; the rules must be the same as for a handful of items.
+    [Theory]
+    [InlineData(12)]
+    [InlineData(ItemSort.ByteSortFrom)]
+    [InlineData(2500)]
+    public void A_pass_of_any_size_draws_by_layer_order_distance_then_hierarchy(int count)
+    {
+        SortingLayer.Configure(new[] { "Background", "Default", "Persons" });
+        MainCamera();
+        var random = new System.Random(count);
+        var layers = new[] { "Background", "Default", "Persons" };
+        var expected = new List<(int Layer, int Order, float Z, int Index, string Name)>();
+        for (int i = 0; i < count; i++)
+        {
+            int layer = random.Next(3), order = random.Next(-3, 3) * 700;
+            float z = random.Next(-4, 5) * 0.75f;
+            string name = $"s{i}";
+            SpriteAt(name, new Vector3(random.Next(-4, 5), 0f, z), layers[layer], order);
+            expected.Add((layer, order, z, i, name));
+        }
+
+        var drawn = DrawnOrder(Frame(Host));
+
+        var byRules = expected.OrderBy(e => e.Layer).ThenBy(e => e.Order).ThenByDescending(e => e.Z).ThenBy(e => e.Index).Select(e => e.Name);
+        Assert.Equal(byRules, drawn);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(ItemSort.ByteSortFrom - 1, 0xff)]
+    [InlineData(ItemSort.ByteSortFrom, 0xff)]
+    [InlineData(3000, 0x3)]
+    [InlineData(3000, 0xffff)]
+    public void Sort_keys_come_out_ascending_with_ties_in_submission_order(int count, int spread)
+    {
+        var random = new System.Random(spread + count);
+        // Values spread over every byte of the key, the high ones included, with many ties.
+        var keys = Enumerable.Range(0, count)
+            .Select(i => new ItemSortKey((ulong)random.Next(spread) * 0x0101_0101_0101_0101UL ^ ((ulong)random.Next(2) << 63), i))
+            .ToArray();
+        var expected = keys.OrderBy(k => k.Key).ThenBy(k => k.Index).Select(k => (k.Key, k.Index)).ToArray();
+
+        ItemSort.Sort(keys, new ItemSortKey[count]);
+
+        Assert.Equal(expected, keys.Select(k => (k.Key, k.Index)));
+    }
+
     [Fact]
     public void Disabled_inactive_culled_and_spriteless_renderers_draw_nothing()
     {

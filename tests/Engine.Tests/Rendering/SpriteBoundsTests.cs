@@ -66,7 +66,7 @@ public class SpriteBoundsTests : HostFixture
 
         var list = Frame(Host);
         float sumX = 0f;
-        foreach (var v in list.Vertices) sumX += v.x;
+        foreach (var v in DrawnCorners(list)) sumX += v.x;
 
         Assert.Equal(expectedSide, MathF.Sign(sumX));
         Assert.Equal(2, list.TriangleCount);
@@ -87,7 +87,7 @@ public class SpriteBoundsTests : HostFixture
 
         var list = Frame(Host);
         float sumY = 0f;
-        foreach (var v in list.Vertices) sumY += v.y;
+        foreach (var v in DrawnCorners(list)) sumY += v.y;
 
         Assert.Equal(expectedSide, MathF.Sign(sumY));
         Assert.Equal(expectedSide > 0f ? 0f : -1f, r.bounds.min.y, 3);

@@ -36,10 +36,6 @@ public class ViewCullingTests : HostFixture
 
         var list = Frame(Host);
 
-        int corners = 0;
-        foreach (var item in list.ItemsOf(list.GetPass(0)))
-            foreach (var command in list.CommandsOf(item))
-                if (ReferenceEquals(item.Source, r) && command.Kind == DrawCommandKind.Triangles) corners += command.Count;
-        Assert.Equal(drawn ? 6 : 0, corners);
+        Assert.Equal(drawn ? 6 : 0, DrawnCorners(list, source: r).Count);
     }
 }

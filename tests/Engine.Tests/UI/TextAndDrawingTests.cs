@@ -199,13 +199,11 @@ public class TextAndDrawingTests : UiFixture
     private List<Vector2> CanvasTriangleCorners()
     {
         var list = Host.World.GetSystem<RenderSystem>().DrawList;
-        var v = list.Vertices;
         var corners = new List<Vector2>();
         foreach (var item in list.Items)
             if (item.Source is Canvas)
                 foreach (var c in list.CommandsOf(item))
-                    if (c.Kind == DrawCommandKind.Triangles)
-                        for (int i = c.First; i < c.First + c.Count; i++) corners.Add(new Vector2(v[i].x, v[i].y));
+                    foreach (var v in list.VerticesOf(c)) corners.Add(new Vector2(v.x, v.y));
         return corners;
     }
 
@@ -296,7 +294,7 @@ public class TextAndDrawingTests : UiFixture
                 break;
         }
         Host.Step(1f / 60f);
-        var drawn = Host.World.GetSystem<RenderSystem>().DrawList.Vertices.ToArray();
+        var drawn = Engine.Tests.Rendering.RenderTestKit.DrawnCorners(Host.World.GetSystem<RenderSystem>().DrawList).ToArray();
         var corners = new[] { (new Vector2(-1f, 0f), Color.red), (new Vector2(1f, 0f), Color.red), (new Vector2(1f, 1f), Color.red),
             (new Vector2(-1f, 0f), blue), (new Vector2(1f, 1f), blue), (new Vector2(-1f, 1f), blue) };
         var expected = new List<(Vector2 At, Color Colour)>();
