@@ -14,6 +14,8 @@ public partial class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 localToWorld = Matrix4x4.identity;
     private Matrix4x4 worldToLocal = Matrix4x4.identity;
     private Quaternion worldRotation = Quaternion.identity;
+    // A user-interface rectangle's move is drawn by its canvas, which keeps its drawing while nothing moves.
+    private protected bool NotesUiChanges;
 
     /// <summary>The parent transform, or null for a root. Setting it keeps the world position.</summary>
     public Transform? parent
@@ -277,6 +279,7 @@ public partial class Transform : Component, IEnumerable<Transform>
     protected void MarkDirty()
     {
         hasChanged = true;
+        if (NotesUiChanges) Engine.UI.UiChanges.Note();
         if (worldDirty) return;
         worldDirty = true;
         for (int i = 0; i < Children.Count; i++) Children[i].MarkDirty();

@@ -22,6 +22,8 @@ public sealed class SkeletonGraphic : Graphic
 
     internal override void Paint(UiPainter p)
     {
+        // The skeleton plays on its own, without telling the canvas.
+        p.Live = true;
         var sa = skeletonAnimation;
         if (sa == null || !sa.IsValid) return;
         var skeleton = sa.Skeleton;

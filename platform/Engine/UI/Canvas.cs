@@ -20,11 +20,23 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
     private int sortingOrderValue;
     private bool overrideSortingValue;
 
+    private RenderMode renderModeValue = RenderMode.ScreenSpaceOverlay;
+    private Camera? worldCameraValue;
+    private int sortingLayerIdValue;
+
     /// <summary>How this canvas is placed.</summary>
-    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public RenderMode renderMode
+    {
+        get => renderModeValue;
+        set => UiChanges.Set(ref renderModeValue, value);
+    }
 
     /// <summary>The camera of a camera or world canvas (the main camera when none).</summary>
-    public Camera? worldCamera { get; set; }
+    public Camera? worldCamera
+    {
+        get => worldCameraValue;
+        set => UiChanges.Set(ref worldCameraValue, value);
+    }
 
     /// <summary>How far in front of its camera a camera canvas stands, in world units.</summary>
     public float planeDistance { get; set; } = 100f;
@@ -33,7 +45,7 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
     public int sortingOrder
     {
         get => sortingOrderValue;
-        set => sortingOrderValue = value;
+        set => UiChanges.Set(ref sortingOrderValue, value);
     }
 
     /// <summary>The sorting layer of a camera or world canvas, by name.</summary>
@@ -44,7 +56,11 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
     }
 
     /// <summary>The sorting layer of a camera or world canvas, by id.</summary>
-    public int sortingLayerID { get; set; }
+    public int sortingLayerID
+    {
+        get => sortingLayerIdValue;
+        set => UiChanges.Set(ref sortingLayerIdValue, value);
+    }
 
     /// <summary>For a nested canvas: sort on its own instead of drawing inside its parent canvas.</summary>
     public bool overrideSorting
@@ -54,6 +70,7 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
         {
             if (overrideSortingValue == value) return;
             overrideSortingValue = value;
+            UiChanges.Note();
             if (World.HasCurrent) UiSystem.Get().SortingSwitched();
         }
     }
@@ -103,6 +120,10 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
     // The world's hierarchy version when this canvas's tree was last laid out.
     [NonSerialized] internal int LaidOutAtVersion = -1;
     [NonSerialized] internal int LaidOutAtOffsetEdits = -1;
+    // The graphics this canvas draws on its own, numbered for pointer hits, and the counts they were found at.
+    [NonSerialized] internal readonly List<Graphic> NumberedGraphics = new();
+    [NonSerialized] internal int NumberedAtHierarchy = -1;
+    [NonSerialized] internal int NumberedAtChanges = -1;
 
     internal RenderMode EffectiveMode => rootCanvas.renderMode;
 
@@ -191,7 +212,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
     public float alpha
     {
         get => alphaValue;
-        set => alphaValue = float.IsFinite(value) ? Mathf.Clamp01(value) : 1f;
+        set => UiChanges.Set(ref alphaValue, float.IsFinite(value) ? Mathf.Clamp01(value) : 1f);
     }
 
     private bool interactableValue = true;
@@ -212,8 +233,14 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         }
     }
 
+    private bool blocksRaycastsValue = true;
+
     /// <summary>False lets the pointer pass through every graphic below.</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsValue;
+        set => UiChanges.Set(ref blocksRaycastsValue, value);
+    }
 
     /// <summary>True stops the groups above from affecting this subtree.</summary>
     public bool ignoreParentGroups
@@ -224,6 +251,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
             if (ignoreParentGroupsValue == value) return;
             ignoreParentGroupsValue = value;
             Interlocked.Increment(ref InteractionVersion);
+            UiChanges.Note();
         }
     }
 

@@ -96,8 +96,6 @@ public class GraphicRaycaster : BaseRaycaster
     /// <summary>Which objects may block the pointer before the graphics (kept for scene data).</summary>
     public enum BlockingObjects { None = 0, TwoD = 1, ThreeD = 2, All = 3 }
 
-    private readonly List<Graphic> graphics = new();
-
     /// <summary>Skips graphics turned away from the camera.</summary>
     public bool ignoreReversedGraphics { get; set; } = true;
 
@@ -140,8 +138,7 @@ public class GraphicRaycaster : BaseRaycaster
     {
         var cam = root.EventCamera;
         var pos = eventData.position;
-        graphics.Clear();
-        UiSystem.Get().NumberGraphics(root, graphics);
+        var graphics = UiSystem.Get().NumberedGraphics(root);
         bool overlay = root.IsOverlay;
         for (int i = graphics.Count - 1; i >= 0; i--)
         {
@@ -166,6 +163,5 @@ public class GraphicRaycaster : BaseRaycaster
                 RenderOrder = root.renderOrder,
             });
         }
-        graphics.Clear();
     }
 }

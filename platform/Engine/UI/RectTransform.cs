@@ -32,6 +32,9 @@ public sealed class RectTransform : Transform
 
     private RectTransform? ParentRect => parent as RectTransform;
 
+    /// <summary>Makes a rectangle whose moves and changes reach its canvas's kept drawing.</summary>
+    public RectTransform() => NotesUiChanges = true;
+
     /// <summary>The lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 anchorMin
     {
@@ -230,6 +233,7 @@ public sealed class RectTransform : Transform
     /// <summary>Notes that layout must run again over this rectangle's tree: a size, text or layout setting changed.</summary>
     internal void MarkLayoutDirty()
     {
+        Engine.UI.UiChanges.Note();
         var top = this;
         for (var p = top.ParentRect; p != null; p = p.ParentRect) top = p;
         top.layoutDirty = true;

@@ -87,14 +87,34 @@ internal sealed class UiDrawList
         return null;
     }
 
+    // Where the canvases' part of the list ends; the immediate-mode GUI's part, drawn anew every frame, follows it.
+    private int canvasVertices, canvasCommands, canvasBatches, canvasTextRuns;
+
+    /// <summary>Empties the whole list, for drawing the canvases anew.</summary>
     public void Clear()
     {
+        canvasVertices = canvasCommands = canvasBatches = canvasTextRuns = 0;
+        ClearGui();
+    }
+
+    /// <summary>Marks everything written so far as the canvases' part, which <see cref="ClearGui"/> keeps.</summary>
+    public void EndCanvases()
+    {
+        canvasVertices = Vertices.Count;
+        canvasCommands = Commands.Count;
+        canvasBatches = Batches.Count;
+        canvasTextRuns = textRunsUsed;
+    }
+
+    /// <summary>Drops what followed the canvases' part (the last frame's GUI), keeping the canvases' drawing.</summary>
+    public void ClearGui()
+    {
         GuiBatch = null;
-        Vertices.Clear();
-        Commands.Clear();
-        spareBatches.AddRange(Batches);
-        Batches.Clear();
-        textRunsUsed = 0;
+        Vertices.RemoveRange(canvasVertices, Vertices.Count - canvasVertices);
+        Commands.RemoveRange(canvasCommands, Commands.Count - canvasCommands);
+        for (int i = canvasBatches; i < Batches.Count; i++) spareBatches.Add(Batches[i]);
+        Batches.RemoveRange(canvasBatches, Batches.Count - canvasBatches);
+        textRunsUsed = canvasTextRuns;
     }
 
     public UiCanvasBatch NewBatch()

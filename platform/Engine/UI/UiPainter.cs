@@ -11,6 +11,8 @@ internal sealed class UiPainter
     public Vector2 Offset;
     /// <summary>Colour of a shadow or outline copy instead of the graphic's own.</summary>
     public Color? Override;
+    /// <summary>Set by a graphic whose drawing moves by itself (an animation, a blinking caret), so it is drawn anew next frame.</summary>
+    public bool Live;
 
     public Color Final(Color own) => (Override ?? own) * Tint;
 

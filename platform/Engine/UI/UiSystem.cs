@@ -177,12 +177,29 @@ internal sealed class UiSystem : WorldSystem
         for (int i = 0; i < children.Count; i++) CollectCanvases(children[i].gameObject, ref index);
     }
 
+    // The hierarchy and change counts the canvases' kept drawing was made at; it is made anew when either moved,
+    // when the canvases drawing on their own changed, or when it showed something that moves by itself.
+    private int drawnAtHierarchy = -1;
+    private int drawnAtChanges = -1;
+    private bool drawingLive = true;
+
+    /// <summary>How many times the canvases' drawing was made anew rather than kept.</summary>
+    internal int CanvasDrawings { get; private set; }
+
     /// <summary>Numbers the graphics of each drawing canvas in drawing order and writes their triangles and text.</summary>
     public void BuildDrawList()
     {
-        DrawList.Clear();
         var roots = DrawRoots();
+        int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.Version;
+        if (!drawingLive && drawnAtHierarchy == hierarchy && drawnAtChanges == changes && SameBatches(roots))
+        {
+            DrawList.ClearGui();
+            return;
+        }
+        CanvasDrawings++;
+        DrawList.Clear();
         painter.List = DrawList;
+        painter.Live = false;
         for (int i = 0; i < roots.Count; i++)
         {
             var c = roots[i];
@@ -198,15 +215,41 @@ internal sealed class UiSystem : WorldSystem
             Walk(c.transform, c, c.EventCamera, alpha, full, ref depth, true);
             DrawList.EndBatch(batch);
         }
+        DrawList.EndCanvases();
+        drawnAtHierarchy = hierarchy;
+        drawnAtChanges = changes;
+        drawingLive = painter.Live;
     }
 
-    /// <summary>Numbers the graphics of one drawing canvas without drawing, for pointer hits.</summary>
-    public void NumberGraphics(Canvas drawRoot, List<Graphic> into)
+    /// <summary>Draws the canvases anew in the next frame even when nothing they draw changed.</summary>
+    internal void ForgetDrawing() => drawingLive = true;
+
+    private bool SameBatches(List<Canvas> roots)
     {
+        var batches = DrawList.Batches;
+        if (batches.Count < roots.Count) return false;
+        for (int i = 0; i < roots.Count; i++)
+            if (batches[i].Canvas != roots[i]) return false;
+        return batches.Count == roots.Count || batches[roots.Count] == DrawList.GuiBatch;
+    }
+
+    /// <summary>
+    /// The graphics of one drawing canvas in drawing order, numbered, for pointer hits; the list is kept while
+    /// neither the hierarchy nor anything drawn changed.
+    /// </summary>
+    public List<Graphic> NumberedGraphics(Canvas drawRoot)
+    {
+        var into = drawRoot.NumberedGraphics;
+        int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.Version;
+        if (drawRoot.NumberedAtHierarchy == hierarchy && drawRoot.NumberedAtChanges == changes) return into;
+        into.Clear();
         int depth = 0;
         collect = into;
         Walk(drawRoot.transform, drawRoot, drawRoot.EventCamera, 1f, default, ref depth, false);
         collect = null;
+        drawRoot.NumberedAtHierarchy = hierarchy;
+        drawRoot.NumberedAtChanges = changes;
+        return into;
     }
 
     private List<Graphic>? collect;
@@ -248,6 +291,7 @@ internal sealed class UiSystem : WorldSystem
     private void Emit(Graphic graphic, float alpha)
     {
         graphic.canvasRenderer.Advance();
+        if (graphic.canvasRenderer.Fading) painter.Live = true;
         var tint = graphic.canvasRenderer.GetColor();
         tint.a *= alpha;
         if (tint.a <= 0f) return;

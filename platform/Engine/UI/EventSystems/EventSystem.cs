@@ -181,11 +181,9 @@ public class EventSystem : UIBehaviour
         data.scrollDelta = Input.mouseScrollDelta;
         data.button = PointerEventData.InputButton.Left;
 
-        RaycastAll(data, hits);
-        var first = hits.Count > 0 ? hits[0] : default;
+        var first = TopHit(data);
         data.pointerCurrentRaycast = first;
         var over = first.gameObject;
-        hits.Clear();
 
         EnterAndExit(data, over);
         if (Input.GetMouseButtonDown(0)) Press(data, over);
@@ -195,6 +193,40 @@ public class EventSystem : UIBehaviour
 
         var sel = currentSelectedGameObject;
         if (sel != null) ExecuteEvents.Execute(sel, baseData ??= new BaseEventData(this), ExecuteEvents.updateSelectedHandler);
+    }
+
+    // The pointer's top hit of an earlier frame and what it was found at: the same point, hierarchy and interface.
+    private RaycastResult keptHit;
+    private Vector2 keptHitPosition;
+    private int keptHitHierarchy = -1;
+    private int keptHitChanges = -1;
+
+    /// <summary>
+    /// The top-most hit under the pointer. While the pointer stands still over screen canvases whose objects did not
+    /// change, the last hit still holds; camera and world canvases, and other raycasters, are asked again every frame,
+    /// as their cameras and worlds move on their own.
+    /// </summary>
+    private RaycastResult TopHit(PointerEventData data)
+    {
+        int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.Version;
+        if (data.position.Equals(keptHitPosition) && hierarchy == keptHitHierarchy && changes == keptHitChanges) return keptHit;
+        RaycastAll(data, hits);
+        var first = hits.Count > 0 ? hits[0] : default;
+        hits.Clear();
+        bool keep = OnlyScreenCanvases();
+        keptHit = first;
+        keptHitPosition = data.position;
+        keptHitHierarchy = keep ? hierarchy : -1;
+        keptHitChanges = changes;
+        return first;
+    }
+
+    private static bool OnlyScreenCanvases()
+    {
+        var raycasters = UiSystem.Get().Raycasters;
+        for (int i = 0; i < raycasters.Count; i++)
+            if (raycasters[i] is not GraphicRaycaster g || g.canvas is not { IsOverlay: true }) return false;
+        return true;
     }
 
     private static void EnterAndExit(PointerEventData data, GameObject? newEnter)

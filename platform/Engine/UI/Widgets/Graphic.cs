@@ -19,16 +19,22 @@ public sealed class CanvasRenderer
     public Color GetColor() => colorValue;
 
     /// <summary>Sets the colour multiplied into the graphic's colour.</summary>
-    public void SetColor(Color color) => colorValue = color;
+    public void SetColor(Color color) => UiChanges.Set(ref colorValue, color);
 
     /// <summary>The draw-time alpha.</summary>
     public float GetAlpha() => colorValue.a;
 
     /// <summary>Sets the draw-time alpha.</summary>
-    public void SetAlpha(float alpha) => colorValue.a = alpha;
+    public void SetAlpha(float alpha) => SetColor(new Color(colorValue.r, colorValue.g, colorValue.b, alpha));
+
+    private bool cullValue;
 
     /// <summary>True hides the graphic without disabling it.</summary>
-    public bool cull { get; set; }
+    public bool cull
+    {
+        get => cullValue;
+        set => UiChanges.Set(ref cullValue, value);
+    }
 
     internal Color FadeFrom, FadeTo;
     internal float FadeStart, FadeDuration;
@@ -53,11 +59,17 @@ public abstract class Graphic : UIBehaviour
     public virtual Color color
     {
         get => colorValue;
-        set => colorValue = value;
+        set => UiChanges.Set(ref colorValue, value);
     }
 
+    private bool raycastTargetValue = true;
+
     /// <summary>False lets the pointer pass through this graphic.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => raycastTargetValue;
+        set => UiChanges.Set(ref raycastTargetValue, value);
+    }
 
     /// <summary>The draw-time tint used by transitions and fades.</summary>
     public CanvasRenderer canvasRenderer { get; } = new();
@@ -71,11 +83,11 @@ public abstract class Graphic : UIBehaviour
     /// <summary>Draw order within the canvas in the last frame (-1 when not drawn); higher is on top.</summary>
     public int depth { get; internal set; } = -1;
 
-    /// <summary>Has the layout made again (the canvas redraws every frame anyway).</summary>
+    /// <summary>Has the layout made again and the canvas drawn again.</summary>
     public virtual void SetAllDirty() => MarkLayoutDirty();
 
-    /// <summary>Kept for scene code that asks for a redraw; the canvas redraws every frame.</summary>
-    public virtual void SetVerticesDirty() { }
+    /// <summary>Has the canvas drawn again.</summary>
+    public virtual void SetVerticesDirty() => UiChanges.Note();
 
     /// <summary>Has the object's tree laid out again before it is next drawn or hit.</summary>
     public virtual void SetLayoutDirty() => MarkLayoutDirty();
@@ -115,6 +127,7 @@ public abstract class Graphic : UIBehaviour
         cr.FadeUnscaled = unscaled;
         cr.FadeStart = unscaled ? Time.unscaledTime : Time.time;
         cr.Fading = true;
+        UiChanges.Note();
         if (duration <= 0f) cr.Advance();
     }
 

@@ -46,35 +46,75 @@ public class Image : MaskableGraphic, ILayoutElement
     public Sprite? activeSprite => overrideSprite ?? sprite;
 
     /// <summary>How the sprite covers the rectangle.</summary>
-    public Type type { get; set; } = Type.Simple;
+    public Type type
+    {
+        get => typeValue;
+        set => UiChanges.Set(ref typeValue, value);
+    }
+    private Type typeValue = Type.Simple;
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
-    public bool preserveAspect { get; set; }
+    public bool preserveAspect
+    {
+        get => preserveAspectValue;
+        set => UiChanges.Set(ref preserveAspectValue, value);
+    }
+    private bool preserveAspectValue;
 
     /// <summary>Draws the middle of a sliced sprite.</summary>
-    public bool fillCenter { get; set; } = true;
+    public bool fillCenter
+    {
+        get => fillCenterValue;
+        set => UiChanges.Set(ref fillCenterValue, value);
+    }
+    private bool fillCenterValue = true;
 
     /// <summary>How a filled image grows.</summary>
-    public FillMethod fillMethod { get; set; } = FillMethod.Radial360;
+    public FillMethod fillMethod
+    {
+        get => fillMethodValue;
+        set => UiChanges.Set(ref fillMethodValue, value);
+    }
+    private FillMethod fillMethodValue = FillMethod.Radial360;
 
     /// <summary>How much of a filled image shows, 0 to 1.</summary>
     public float fillAmount
     {
         get => fillAmountValue;
-        set => fillAmountValue = float.IsFinite(value) ? Mathf.Clamp01(value) : 0f;
+        set => UiChanges.Set(ref fillAmountValue, float.IsFinite(value) ? Mathf.Clamp01(value) : 0f);
     }
 
     /// <summary>Radial fills turn clockwise.</summary>
-    public bool fillClockwise { get; set; } = true;
+    public bool fillClockwise
+    {
+        get => fillClockwiseValue;
+        set => UiChanges.Set(ref fillClockwiseValue, value);
+    }
+    private bool fillClockwiseValue = true;
 
     /// <summary>Where the fill starts: a value of the origin enum that matches the fill method.</summary>
-    public int fillOrigin { get; set; }
+    public int fillOrigin
+    {
+        get => fillOriginValue;
+        set => UiChanges.Set(ref fillOriginValue, value);
+    }
+    private int fillOriginValue;
 
     /// <summary>Scales the sprite's pixels per unit for slicing.</summary>
-    public float pixelsPerUnitMultiplier { get; set; } = 1f;
+    public float pixelsPerUnitMultiplier
+    {
+        get => pixelsPerUnitMultiplierValue;
+        set => UiChanges.Set(ref pixelsPerUnitMultiplierValue, value);
+    }
+    private float pixelsPerUnitMultiplierValue = 1f;
 
     /// <summary>Rounds the corners of an image drawn as plain colour by this radius in canvas units (0: square corners); never more than half the shorter side.</summary>
-    public float cornerRadius { get; set; }
+    public float cornerRadius
+    {
+        get => cornerRadiusValue;
+        set => UiChanges.Set(ref cornerRadiusValue, value);
+    }
+    private float cornerRadiusValue;
 
     /// <summary>Kept for scene data: the whole rectangle takes pointer hits, whatever the sprite's transparency.</summary>
     public float alphaHitTestMinimumThreshold { get; set; }
@@ -167,6 +207,7 @@ public class Image : MaskableGraphic, ILayoutElement
     {
         if (sprite == null) return;
         Borders.AddOrUpdate(sprite, new StrongBox<Vector4>(border));
+        UiChanges.Note();
     }
 
     private static Vector4 Border(Sprite s) => Borders.TryGetValue(s, out var b) ? b.Value : Vector4.zero;
@@ -386,10 +427,20 @@ public abstract class MaskableGraphic : Graphic
 public class RawImage : MaskableGraphic
 {
     /// <summary>The texture drawn; none draws the colour.</summary>
-    public Texture2D? texture { get; set; }
+    public Texture2D? texture
+    {
+        get => textureValue;
+        set => UiChanges.Set(ref textureValue, value);
+    }
+    private Texture2D? textureValue;
 
     /// <summary>The part of the texture drawn, in 0..1 coordinates.</summary>
-    public Rect uvRect { get; set; } = new(0f, 0f, 1f, 1f);
+    public Rect uvRect
+    {
+        get => uvRectValue;
+        set => UiChanges.Set(ref uvRectValue, value);
+    }
+    private Rect uvRectValue = new(0f, 0f, 1f, 1f);
 
     internal override void Paint(UiPainter p) => p.Quad(rectTransform.rect, color, uvRect, texture);
 }
@@ -398,7 +449,12 @@ public class RawImage : MaskableGraphic
 public class Mask : EventSystems.UIBehaviour, ICanvasRaycastFilter
 {
     /// <summary>Draws the mask's own graphic too.</summary>
-    public bool showMaskGraphic { get; set; } = true;
+    public bool showMaskGraphic
+    {
+        get => showMaskGraphicValue;
+        set => UiChanges.Set(ref showMaskGraphicValue, value);
+    }
+    private bool showMaskGraphicValue = true;
 
     /// <summary>The graphic on the same object.</summary>
     public Graphic? graphic => GetComponent<Graphic>();
@@ -425,13 +481,28 @@ public class RectMask2D : Mask
 public class Shadow : EventSystems.UIBehaviour
 {
     /// <summary>The copy's colour.</summary>
-    public Color effectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+    public Color effectColor
+    {
+        get => effectColorValue;
+        set => UiChanges.Set(ref effectColorValue, value);
+    }
+    private Color effectColorValue = new(0f, 0f, 0f, 0.5f);
 
     /// <summary>The copy's offset in canvas units.</summary>
-    public Vector2 effectDistance { get; set; } = new(1f, -1f);
+    public Vector2 effectDistance
+    {
+        get => effectDistanceValue;
+        set => UiChanges.Set(ref effectDistanceValue, value);
+    }
+    private Vector2 effectDistanceValue = new(1f, -1f);
 
     /// <summary>Multiplies the graphic's alpha into the copy.</summary>
-    public bool useGraphicAlpha { get; set; } = true;
+    public bool useGraphicAlpha
+    {
+        get => useGraphicAlphaValue;
+        set => UiChanges.Set(ref useGraphicAlphaValue, value);
+    }
+    private bool useGraphicAlphaValue = true;
 
     internal virtual int OffsetCount => 1;
 

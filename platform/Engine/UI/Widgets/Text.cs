@@ -64,7 +64,12 @@ public class Text : MaskableGraphic, ILayoutElement
     }
 
     /// <summary>Where the text sits in the rectangle.</summary>
-    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor alignment
+    {
+        get => alignmentValue;
+        set => UiChanges.Set(ref alignmentValue, value);
+    }
+    private TextAnchor alignmentValue = TextAnchor.UpperLeft;
 
     /// <summary>Kept for scene data; alignment is by line metrics.</summary>
     public bool alignByGeometry { get; set; }
@@ -253,7 +258,10 @@ public class Text : MaskableGraphic, ILayoutElement
     private void PaintCaret(UiPainter p)
     {
         var field = transform.parent?.gameObject.GetComponent<InputField>();
-        if (field == null || field.textComponent != this || !field.CaretVisible || p.Override.HasValue) return;
+        if (field == null || field.textComponent != this) return;
+        // The caret blinks and follows typing without telling the canvas.
+        p.Live = true;
+        if (!field.CaretVisible || p.Override.HasValue) return;
         var r = rectTransform.rect;
         float x = field.CaretX();
         float h = activeFont.LineHeight(fontSizeValue);
