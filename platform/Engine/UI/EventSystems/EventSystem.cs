@@ -206,10 +206,14 @@ public class EventSystem : UIBehaviour
     /// change, the last hit still holds; camera and world canvases, and other raycasters, are asked again every frame,
     /// as their cameras and worlds move on their own.
     /// </summary>
+    /// <summary>How many times the pointer was raycast anew rather than its last hit kept.</summary>
+    internal int PointerRaycasts { get; private set; }
+
     private RaycastResult TopHit(PointerEventData data)
     {
         int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.Version;
         if (data.position.Equals(keptHitPosition) && hierarchy == keptHitHierarchy && changes == keptHitChanges) return keptHit;
+        PointerRaycasts++;
         RaycastAll(data, hits);
         var first = hits.Count > 0 ? hits[0] : default;
         hits.Clear();
