@@ -5,7 +5,8 @@ namespace Bench;
 
 /// <summary>
 /// One physics step of 300 colliders: 200 static scenery pieces, 50 triggers moved by their transforms every
-/// step (our own overlap pass), and 50 dynamic bodies tumbling in a walled bin (the physics library).
+/// step (our own overlap pass), and 50 dynamic bodies tumbling in a walled bin (the physics library), each told
+/// of its touches beginning and ending.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -16,6 +17,13 @@ public class PhysicsStepBenchmark
     private readonly List<Rigidbody2D> bodies = new();
     private int step;
 
+    /// <summary>
+    /// The physics library's continuous collision allocates in its own step while awake bodies touch walls; off, the
+    /// step shows what the rest (our wrapper, the library's discrete step) allocates.
+    /// </summary>
+    [Params(true, false)]
+    public bool ContinuousCollision { get; set; } = true;
+
     private sealed class Counter : Behaviour
     {
         public int Seen;
@@ -23,9 +31,17 @@ public class PhysicsStepBenchmark
         protected override void OnTriggerExit2D(Collider2D other) => Seen--;
     }
 
+    private sealed class TouchCounter : Behaviour
+    {
+        public int Touching;
+        protected override void OnCollisionEnter2D(Collision2D collision) => Touching += collision.contactCount > 0 ? 1 : 0;
+        protected override void OnCollisionExit2D(Collision2D collision) => Touching--;
+    }
+
     [GlobalSetup]
     public void Setup()
     {
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
         host = new EngineHost();
         Debug.WriteToConsole = false;
         var random = new System.Random(7);
@@ -55,6 +71,7 @@ public class PhysicsStepBenchmark
             go.transform.position = new Vector3(-8f + (i % 10) * 1.6f, -3f + (i / 10) * 1.5f, 0f);
             go.AddComponent<CircleCollider2D>().radius = 0.4f + (float)random.NextDouble() * 0.2f;
             bodies.Add(go.AddComponent<Rigidbody2D>());
+            go.AddComponent<TouchCounter>();
         }
         host.RunFor(0.5f, 0.02f);
         physics = host.World.GetSystem<Physics2DSystem>();
@@ -68,7 +85,11 @@ public class PhysicsStepBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        host.Dispose();
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+    }
 
     [Benchmark]
     public void PhysicsStep()

@@ -158,22 +158,31 @@ public struct ContactPoint2D
     public Collider2D otherCollider { get; internal set; }
 }
 
-/// <summary>A touch between a collider of this object and another one, as seen from this object.</summary>
+/// <summary>
+/// A touch between a collider of this object and another one, as seen from this object. The physics hands the same
+/// object out again for later touches, so a script keeps the values it needs, not the collision itself.
+/// </summary>
 public sealed class Collision2D
 {
-    internal Collision2D(Collider2D other, Collider2D own, Vector2 relativeVelocity, ContactPoint2D[] contacts)
+    // Empty for an ending touch; one or two points for a beginning one, refilled for each touch.
+    private readonly ContactPoint2D[][] pointsByCount = { Array.Empty<ContactPoint2D>(), new ContactPoint2D[1], new ContactPoint2D[2] };
+
+    internal Collision2D() => contacts = pointsByCount[0];
+
+    /// <summary>Fills the collision for the next touch; its points are then set through <see cref="contacts"/>.</summary>
+    internal void Set(Collider2D other, Collider2D own, Vector2 relativeVelocity, int pointCount)
     {
         collider = other;
         otherCollider = own;
         this.relativeVelocity = relativeVelocity;
-        this.contacts = contacts;
+        contacts = pointsByCount[pointCount];
     }
 
     /// <summary>The other object's collider.</summary>
-    public Collider2D collider { get; }
+    public Collider2D collider { get; private set; } = null!;
 
     /// <summary>This object's collider.</summary>
-    public Collider2D otherCollider { get; }
+    public Collider2D otherCollider { get; private set; } = null!;
 
     /// <summary>The other object's rigid body, or null.</summary>
     public Rigidbody2D? rigidbody => collider.attachedRigidbody;
@@ -188,10 +197,10 @@ public sealed class Collision2D
     public Transform transform => collider.transform;
 
     /// <summary>How fast the two approached each other when the touch began.</summary>
-    public Vector2 relativeVelocity { get; }
+    public Vector2 relativeVelocity { get; private set; }
 
     /// <summary>The touching points when the touch began (none for an ending touch).</summary>
-    public ContactPoint2D[] contacts { get; }
+    public ContactPoint2D[] contacts { get; private set; }
 
     /// <summary>How many touching points there are.</summary>
     public int contactCount => contacts.Length;

@@ -34,6 +34,8 @@ internal sealed class Physics2DSystem : WorldSystem
     private readonly List<ContactEvent> contactEvents = new();
     private readonly List<ContactEvent> deliverScratch = new();
     private readonly Dictionary<long, int> touching = new();
+    // Each touch as its two sides see it, filled again for every touch delivered.
+    private readonly Collision2D seenByA = new(), seenByB = new();
 
     private readonly HashSet<string> reportedEmptyMask = new();
 
@@ -687,17 +689,16 @@ internal sealed class Physics2DSystem : WorldSystem
             {
                 touching[key] = n + 1;
                 if (n != 0 || !Listening(e.A, e.B, PhysicsCallback.CollisionEnter)) continue;
-                var pa = new ContactPoint2D[e.PointCount];
-                var pb = new ContactPoint2D[e.PointCount];
+                seenByA.Set(e.B, e.A, e.RelativeVelocity, e.PointCount);
+                seenByB.Set(e.A, e.B, -e.RelativeVelocity, e.PointCount);
                 for (int i = 0; i < e.PointCount; i++)
                 {
                     var p = i == 0 ? e.P0 : e.P1;
                     // The physics library's normal points from A to B; each side sees it pointing at itself.
-                    pa[i] = new ContactPoint2D { point = p, normal = -e.Normal, collider = e.B, otherCollider = e.A };
-                    pb[i] = new ContactPoint2D { point = p, normal = e.Normal, collider = e.A, otherCollider = e.B };
+                    seenByA.contacts[i] = new ContactPoint2D { point = p, normal = -e.Normal, collider = e.B, otherCollider = e.A };
+                    seenByB.contacts[i] = new ContactPoint2D { point = p, normal = e.Normal, collider = e.A, otherCollider = e.B };
                 }
-                SendBoth(PhysicsCallback.CollisionEnter, e.A, e.B,
-                    new Collision2D(e.B, e.A, e.RelativeVelocity, pa), new Collision2D(e.A, e.B, -e.RelativeVelocity, pb));
+                SendBoth(PhysicsCallback.CollisionEnter, e.A, e.B);
             }
             else
             {
@@ -705,9 +706,9 @@ internal sealed class Physics2DSystem : WorldSystem
                 if (n > 1) { touching[key] = n - 1; continue; }
                 touching.Remove(key);
                 if (!Listening(e.A, e.B, PhysicsCallback.CollisionExit)) continue;
-                SendBoth(PhysicsCallback.CollisionExit, e.A, e.B,
-                    new Collision2D(e.B, e.A, Vector2.zero, Array.Empty<ContactPoint2D>()),
-                    new Collision2D(e.A, e.B, Vector2.zero, Array.Empty<ContactPoint2D>()));
+                seenByA.Set(e.B, e.A, Vector2.zero, 0);
+                seenByB.Set(e.A, e.B, Vector2.zero, 0);
+                SendBoth(PhysicsCallback.CollisionExit, e.A, e.B);
             }
         }
         deliverScratch.Clear();
@@ -724,10 +725,10 @@ internal sealed class Physics2DSystem : WorldSystem
         return body != null && !body.IsDestroyed && body.gameObject != c.gameObject && PhysicsCallbacks.Listens(body.gameObject, kind);
     }
 
-    private static void SendBoth(PhysicsCallback kind, Collider2D a, Collider2D b, Collision2D forA, Collision2D forB)
+    private void SendBoth(PhysicsCallback kind, Collider2D a, Collider2D b)
     {
-        SendTo(a, kind, null, forA);
-        SendTo(b, kind, null, forB);
+        SendTo(a, kind, null, seenByA);
+        SendTo(b, kind, null, seenByB);
     }
 
     /// <summary>Sends to the collider's object and, when its body sits on another object, to that one too.</summary>
