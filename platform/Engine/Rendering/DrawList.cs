@@ -202,9 +202,14 @@ public sealed class DrawList
     private bool inPass, inItem;
     private int scissorDepth;
     private Vector3 cameraPosition, cameraForward;
+    // The world's layer table for the pass and the last layer looked up in it: neighbouring items mostly share one.
+    private SortingLayerTable? layers;
+    private bool lastLayerKnown;
+    private int lastLayerId, lastLayerValue;
     private ItemSortKey[] keys = new ItemSortKey[256];
     private ItemSortKey[] spareKeys = new ItemSortKey[256];
-    private DrawItem[] sorted = new DrawItem[256];
+    // Items stay where they were submitted; this lists their places in drawing order.
+    private int[] order = new int[256];
 
     /// <summary>The camera of the pass being built; null during the screen overlay pass.</summary>
     public Camera? camera { get; private set; }
@@ -222,10 +227,10 @@ public sealed class DrawList
     public ref readonly DrawPass GetPass(int index) => ref passes[index];
 
     /// <summary>Every item, pass after pass, each pass in drawing order.</summary>
-    public ReadOnlySpan<DrawItem> Items => new(items, 0, itemCount);
+    public DrawItems Items => new(new(items, 0, itemCount), new ReadOnlySpan<int>(order, 0, itemCount));
 
     /// <summary>The items of one pass in drawing order.</summary>
-    public ReadOnlySpan<DrawItem> ItemsOf(in DrawPass pass) => new(items, pass.FirstItem, pass.ItemCount);
+    public DrawItems ItemsOf(in DrawPass pass) => new(new(items, 0, itemCount), new ReadOnlySpan<int>(order, pass.FirstItem, pass.ItemCount));
 
     /// <summary>Every command of the frame.</summary>
     public ReadOnlySpan<DrawCommand> Commands => new(commands, 0, commandCount);
@@ -263,23 +268,28 @@ public sealed class DrawList
     public int TriangleCount => (vertexCount + meshCornerCount) / 3;
 
     /// <summary>
-    /// True in a camera pass when the world box lies wholly outside the pass's viewport (with a pixel to spare), so
-    /// its triangles would show nothing: the window clips a pass to its viewport and the rest is off the screen.
+    /// True in a camera pass when the local rectangle, carried into the world by the matrix, lies wholly outside the
+    /// pass's viewport (with a pixel to spare), so its triangles would show nothing: the window clips a pass to its
+    /// viewport and the rest is off the screen.
     /// </summary>
-    public bool IsOutsideView(in Bounds world)
+    public bool IsOutsideView(in Matrix4x4 localToWorld, Rect local)
     {
         if (camera == null) return false;
         ref readonly var pass = ref passes[passCount];
-        var m = pass.ToPixels;
-        Vector3 lo = world.min, hi = world.max;
-        var a = m.MultiplyPoint3x4(lo);
-        var b = m.MultiplyPoint3x4(new Vector3(lo.x, hi.y, lo.z));
-        var c = m.MultiplyPoint3x4(new Vector3(hi.x, hi.y, lo.z));
-        var d = m.MultiplyPoint3x4(new Vector3(hi.x, lo.y, lo.z));
-        float xMin = Math.Min(Math.Min(a.x, b.x), Math.Min(c.x, d.x)), xMax = Math.Max(Math.Max(a.x, b.x), Math.Max(c.x, d.x));
-        float yMin = Math.Min(Math.Min(a.y, b.y), Math.Min(c.y, d.y)), yMax = Math.Max(Math.Max(a.y, b.y), Math.Max(c.y, d.y));
+        ref readonly var p = ref pass.ToPixels;
+        ref readonly var m = ref localToWorld;
+        // Straight from local units to pixels: an affine image of a rectangle reaches from its centre's image
+        // by the absolute column sums along each axis.
+        float xx = p.m00 * m.m00 + p.m01 * m.m10 + p.m02 * m.m20, xy = p.m00 * m.m01 + p.m01 * m.m11 + p.m02 * m.m21;
+        float xo = p.m00 * m.m03 + p.m01 * m.m13 + p.m02 * m.m23 + p.m03;
+        float yx = p.m10 * m.m00 + p.m11 * m.m10 + p.m12 * m.m20, yy = p.m10 * m.m01 + p.m11 * m.m11 + p.m12 * m.m21;
+        float yo = p.m10 * m.m03 + p.m11 * m.m13 + p.m12 * m.m23 + p.m13;
+        float cx = local.x + local.width * 0.5f, cy = local.y + local.height * 0.5f;
+        float hx = Math.Abs(local.width) * 0.5f, hy = Math.Abs(local.height) * 0.5f;
+        float x = xx * cx + xy * cy + xo, reachX = Math.Abs(xx) * hx + Math.Abs(xy) * hy;
+        float y = yx * cx + yy * cy + yo, reachY = Math.Abs(yx) * hx + Math.Abs(yy) * hy;
         var view = pass.PixelRect;
-        return xMax < view.xMin - 1f || xMin > view.xMax + 1f || yMax < view.yMin - 1f || yMin > view.yMax + 1f;
+        return x + reachX < view.xMin - 1f || x - reachX > view.xMax + 1f || y + reachY < view.yMin - 1f || y - reachY > view.yMax + 1f;
     }
 
     /// <summary>Starts an item in a camera pass, sorted by layer, order, then distance of the position from the camera.</summary>
@@ -303,7 +313,7 @@ public sealed class DrawList
         Grow(ref items, itemCount + 1);
         items[itemCount] = new DrawItem
         {
-            SortingLayerValue = SortingLayer.GetLayerValueFromID(sortingLayerID),
+            SortingLayerValue = LayerValueOf(sortingLayerID),
             SortingOrder = sortingOrder,
             Depth = depth,
             HierarchyIndex = currentHierarchyIndex,
@@ -312,6 +322,18 @@ public sealed class DrawList
         };
         inItem = true;
         scissorDepth = 0;
+    }
+
+    private int LayerValueOf(int sortingLayerID)
+    {
+        if (!lastLayerKnown || sortingLayerID != lastLayerId)
+        {
+            layers ??= World.Current.GetSystem<RenderSystem>().SortingLayers;
+            lastLayerId = sortingLayerID;
+            lastLayerValue = layers.ValueOf(sortingLayerID);
+            lastLayerKnown = true;
+        }
+        return lastLayerValue;
     }
 
     /// <summary>Reserves room for the given number of vertices (a multiple of 3) and returns it for the caller to fill.</summary>
@@ -495,6 +517,9 @@ public sealed class DrawList
         }
         camera = passCamera;
         inPass = true;
+        // The layer list may have changed since the last pass.
+        layers = null;
+        lastLayerKnown = false;
     }
 
     /// <summary>Closes the pass and puts its items in drawing order.</summary>
@@ -503,7 +528,9 @@ public sealed class DrawList
         if (inItem) AbortItem();
         ref var pass = ref passes[passCount];
         pass.ItemCount = itemCount - pass.FirstItem;
+        Grow(ref order, itemCount);
         if (pass.ItemCount > 1) SortPass(pass.FirstItem, pass.ItemCount);
+        else if (pass.ItemCount == 1) order[pass.FirstItem] = pass.FirstItem;
         passCount++;
         inPass = false;
         camera = null;
@@ -517,18 +544,15 @@ public sealed class DrawList
         Array.Resize(ref array, size);
     }
 
-    // Items are sorted through small keys without object references: moving those is several times cheaper than
-    // moving the items. Submission order is hierarchy order, and within one component the order it submitted in.
+    // Only small keys without object references move while sorting: moving the items themselves would cost several
+    // times more. Submission order is hierarchy order, and within one component the order it submitted in.
     private void SortPass(int first, int count)
     {
         Grow(ref keys, count);
         Grow(ref spareKeys, count);
-        Grow(ref sorted, count);
         for (int i = 0; i < count; i++) keys[i] = new ItemSortKey(PrimaryKey(items[first + i]), i);
         ItemSort.Sort(keys.AsSpan(0, count), spareKeys);
-        for (int i = 0; i < count; i++) sorted[i] = items[first + keys[i].Index];
-        Array.Copy(sorted, 0, items, first, count);
-        Array.Clear(sorted, 0, count);
+        for (int i = 0; i < count; i++) order[first + i] = first + keys[i].Index;
     }
 
     private static ulong PrimaryKey(in DrawItem item)

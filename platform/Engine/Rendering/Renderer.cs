@@ -12,6 +12,7 @@ public abstract class Renderer : Component, IDrawSubmitter
     private int sortingLayerIdValue;
     private int layerVersion = -1;
     private int sortingOrderValue;
+    private RenderSystem? system;
 
     /// <summary>A disabled renderer draws nothing; its object keeps running.</summary>
     public bool enabled { get; set; } = true;
@@ -57,7 +58,7 @@ public abstract class Renderer : Component, IDrawSubmitter
     internal override void Attach(GameObject go)
     {
         base.Attach(go);
-        World.Current.GetSystem<RenderSystem>();
+        system = World.Current.GetSystem<RenderSystem>();
     }
 
     void IDrawSubmitter.Submit(DrawList list)
@@ -73,14 +74,16 @@ public abstract class Renderer : Component, IDrawSubmitter
 
     private void ResolveLayer()
     {
-        var table = World.Current.GetSystem<RenderSystem>().SortingLayers;
+        // The world's render system, kept from attaching: looking it up for each renderer of each frame shows.
+        var renderSystem = system ??= World.Current.GetSystem<RenderSystem>();
+        var table = renderSystem.SortingLayers;
         if (layerVersion == table.Version) return;
         layerVersion = table.Version;
         if (table.IdOf(sortingLayerNameValue) is int id) sortingLayerIdValue = id;
         else
         {
             sortingLayerIdValue = 0;
-            World.Current.GetSystem<RenderSystem>().WarnUnknownLayer(sortingLayerNameValue);
+            renderSystem.WarnUnknownLayer(sortingLayerNameValue);
         }
     }
 }

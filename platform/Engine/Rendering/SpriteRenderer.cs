@@ -37,12 +37,19 @@ public class SpriteRenderer : Renderer
 
     private Bounds WorldBox(Sprite s, in Matrix4x4 localToWorld)
     {
+        var (min, max) = LocalBox(s);
+        return TransformBox(localToWorld, min, max);
+    }
+
+    // The sprite's local box after the flips.
+    private (Vector3 Min, Vector3 Max) LocalBox(Sprite s)
+    {
         var local = s.bounds;
         var min = local.min;
         var max = local.max;
         if (flipX) (min.x, max.x) = (-max.x, -min.x);
         if (flipY) (min.y, max.y) = (-max.y, -min.y);
-        return TransformBox(localToWorld, min, max);
+        return (min, max);
     }
 
     /// <summary>The world axis-aligned box around a local box carried by a matrix.</summary>
@@ -74,7 +81,11 @@ public class SpriteRenderer : Renderer
         }
         // A large scene lies mostly off the screen; a label's box may reach past the sprite, so labelled sprites draw.
         var m = transform.localToWorldMatrix;
-        if (s.Labels.Length == 0 && list.IsOutsideView(WorldBox(s, m))) return;
+        if (s.Labels.Length == 0)
+        {
+            var (min, max) = LocalBox(s);
+            if (list.IsOutsideView(m, Rect.MinMaxRect(min.x, min.y, max.x, max.y))) return;
+        }
         DrawSprite(list, s, m, color, flipX, flipY);
     }
 
