@@ -212,7 +212,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
     public float alpha
     {
         get => alphaValue;
-        set => UiChanges.Set(ref alphaValue, float.IsFinite(value) ? Mathf.Clamp01(value) : 1f);
+        set => UiChanges.SetLook(ref alphaValue, float.IsFinite(value) ? Mathf.Clamp01(value) : 1f);
     }
 
     private bool interactableValue = true;

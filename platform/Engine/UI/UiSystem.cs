@@ -235,12 +235,12 @@ internal sealed class UiSystem : WorldSystem
 
     /// <summary>
     /// The graphics of one drawing canvas in drawing order, numbered, for pointer hits; the list is kept while
-    /// neither the hierarchy nor anything drawn changed.
+    /// neither the hierarchy nor anything hit changed.
     /// </summary>
     public List<Graphic> NumberedGraphics(Canvas drawRoot)
     {
         var into = drawRoot.NumberedGraphics;
-        int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.Version;
+        int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.HitVersion;
         if (drawRoot.NumberedAtHierarchy == hierarchy && drawRoot.NumberedAtChanges == changes) return into;
         into.Clear();
         int depth = 0;

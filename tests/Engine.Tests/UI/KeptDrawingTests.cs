@@ -248,7 +248,7 @@ public class KeptDrawingTests : UiFixture
     }
 
     [Fact]
-    public void The_pointer_is_raycast_again_only_when_it_moved_or_something_changed_over_screen_canvases()
+    public void The_pointer_is_raycast_again_only_when_it_moved_or_something_it_hits_changed_over_screen_canvases()
     {
         var s = Build();
         Host.Queue(InputEvent.PointerMoved(CentreOf(s.ButtonImage)));
@@ -260,6 +260,11 @@ public class KeptDrawingTests : UiFixture
         Host.Step(1f / 60f);
         Assert.Equal(casts + 1, Events.PointerRaycasts);
         s.Label.text = "Stop";
+        Host.StepFrames(3);
+        Assert.Equal(casts + 2, Events.PointerRaycasts);
+        // A change of look alone, as in every button's highlight fade, changes no hit.
+        s.Panel.color = Color.yellow;
+        s.Group.alpha = 0.3f;
         Host.StepFrames(3);
         Assert.Equal(casts + 2, Events.PointerRaycasts);
     }

@@ -211,7 +211,7 @@ public class EventSystem : UIBehaviour
 
     private RaycastResult TopHit(PointerEventData data)
     {
-        int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.Version;
+        int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.HitVersion;
         if (data.position.Equals(keptHitPosition) && hierarchy == keptHitHierarchy && changes == keptHitChanges) return keptHit;
         PointerRaycasts++;
         RaycastAll(data, hits);

@@ -19,7 +19,7 @@ public sealed class CanvasRenderer
     public Color GetColor() => colorValue;
 
     /// <summary>Sets the colour multiplied into the graphic's colour.</summary>
-    public void SetColor(Color color) => UiChanges.Set(ref colorValue, color);
+    public void SetColor(Color color) => UiChanges.SetLook(ref colorValue, color);
 
     /// <summary>The draw-time alpha.</summary>
     public float GetAlpha() => colorValue.a;
@@ -59,7 +59,7 @@ public abstract class Graphic : UIBehaviour
     public virtual Color color
     {
         get => colorValue;
-        set => UiChanges.Set(ref colorValue, value);
+        set => UiChanges.SetLook(ref colorValue, value);
     }
 
     private bool raycastTargetValue = true;
@@ -87,7 +87,7 @@ public abstract class Graphic : UIBehaviour
     public virtual void SetAllDirty() => MarkLayoutDirty();
 
     /// <summary>Has the canvas drawn again.</summary>
-    public virtual void SetVerticesDirty() => UiChanges.Note();
+    public virtual void SetVerticesDirty() => UiChanges.NoteLook();
 
     /// <summary>Has the object's tree laid out again before it is next drawn or hit.</summary>
     public virtual void SetLayoutDirty() => MarkLayoutDirty();
@@ -127,7 +127,7 @@ public abstract class Graphic : UIBehaviour
         cr.FadeUnscaled = unscaled;
         cr.FadeStart = unscaled ? Time.unscaledTime : Time.time;
         cr.Fading = true;
-        UiChanges.Note();
+        UiChanges.NoteLook();
         if (duration <= 0f) cr.Advance();
     }
 

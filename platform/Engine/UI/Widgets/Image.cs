@@ -49,7 +49,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public Type type
     {
         get => typeValue;
-        set => UiChanges.Set(ref typeValue, value);
+        set => UiChanges.SetLook(ref typeValue, value);
     }
     private Type typeValue = Type.Simple;
 
@@ -57,7 +57,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public bool preserveAspect
     {
         get => preserveAspectValue;
-        set => UiChanges.Set(ref preserveAspectValue, value);
+        set => UiChanges.SetLook(ref preserveAspectValue, value);
     }
     private bool preserveAspectValue;
 
@@ -65,7 +65,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public bool fillCenter
     {
         get => fillCenterValue;
-        set => UiChanges.Set(ref fillCenterValue, value);
+        set => UiChanges.SetLook(ref fillCenterValue, value);
     }
     private bool fillCenterValue = true;
 
@@ -73,7 +73,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public FillMethod fillMethod
     {
         get => fillMethodValue;
-        set => UiChanges.Set(ref fillMethodValue, value);
+        set => UiChanges.SetLook(ref fillMethodValue, value);
     }
     private FillMethod fillMethodValue = FillMethod.Radial360;
 
@@ -81,14 +81,14 @@ public class Image : MaskableGraphic, ILayoutElement
     public float fillAmount
     {
         get => fillAmountValue;
-        set => UiChanges.Set(ref fillAmountValue, float.IsFinite(value) ? Mathf.Clamp01(value) : 0f);
+        set => UiChanges.SetLook(ref fillAmountValue, float.IsFinite(value) ? Mathf.Clamp01(value) : 0f);
     }
 
     /// <summary>Radial fills turn clockwise.</summary>
     public bool fillClockwise
     {
         get => fillClockwiseValue;
-        set => UiChanges.Set(ref fillClockwiseValue, value);
+        set => UiChanges.SetLook(ref fillClockwiseValue, value);
     }
     private bool fillClockwiseValue = true;
 
@@ -96,7 +96,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public int fillOrigin
     {
         get => fillOriginValue;
-        set => UiChanges.Set(ref fillOriginValue, value);
+        set => UiChanges.SetLook(ref fillOriginValue, value);
     }
     private int fillOriginValue;
 
@@ -104,7 +104,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public float pixelsPerUnitMultiplier
     {
         get => pixelsPerUnitMultiplierValue;
-        set => UiChanges.Set(ref pixelsPerUnitMultiplierValue, value);
+        set => UiChanges.SetLook(ref pixelsPerUnitMultiplierValue, value);
     }
     private float pixelsPerUnitMultiplierValue = 1f;
 
@@ -112,7 +112,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public float cornerRadius
     {
         get => cornerRadiusValue;
-        set => UiChanges.Set(ref cornerRadiusValue, value);
+        set => UiChanges.SetLook(ref cornerRadiusValue, value);
     }
     private float cornerRadiusValue;
 
@@ -207,7 +207,7 @@ public class Image : MaskableGraphic, ILayoutElement
     {
         if (sprite == null) return;
         Borders.AddOrUpdate(sprite, new StrongBox<Vector4>(border));
-        UiChanges.Note();
+        UiChanges.NoteLook();
     }
 
     private static Vector4 Border(Sprite s) => Borders.TryGetValue(s, out var b) ? b.Value : Vector4.zero;
@@ -430,7 +430,7 @@ public class RawImage : MaskableGraphic
     public Texture2D? texture
     {
         get => textureValue;
-        set => UiChanges.Set(ref textureValue, value);
+        set => UiChanges.SetLook(ref textureValue, value);
     }
     private Texture2D? textureValue;
 
@@ -438,7 +438,7 @@ public class RawImage : MaskableGraphic
     public Rect uvRect
     {
         get => uvRectValue;
-        set => UiChanges.Set(ref uvRectValue, value);
+        set => UiChanges.SetLook(ref uvRectValue, value);
     }
     private Rect uvRectValue = new(0f, 0f, 1f, 1f);
 
@@ -484,7 +484,7 @@ public class Shadow : EventSystems.UIBehaviour
     public Color effectColor
     {
         get => effectColorValue;
-        set => UiChanges.Set(ref effectColorValue, value);
+        set => UiChanges.SetLook(ref effectColorValue, value);
     }
     private Color effectColorValue = new(0f, 0f, 0f, 0.5f);
 
@@ -492,7 +492,7 @@ public class Shadow : EventSystems.UIBehaviour
     public Vector2 effectDistance
     {
         get => effectDistanceValue;
-        set => UiChanges.Set(ref effectDistanceValue, value);
+        set => UiChanges.SetLook(ref effectDistanceValue, value);
     }
     private Vector2 effectDistanceValue = new(1f, -1f);
 
@@ -500,7 +500,7 @@ public class Shadow : EventSystems.UIBehaviour
     public bool useGraphicAlpha
     {
         get => useGraphicAlphaValue;
-        set => UiChanges.Set(ref useGraphicAlphaValue, value);
+        set => UiChanges.SetLook(ref useGraphicAlphaValue, value);
     }
     private bool useGraphicAlphaValue = true;
 

@@ -67,7 +67,7 @@ public class Text : MaskableGraphic, ILayoutElement
     public TextAnchor alignment
     {
         get => alignmentValue;
-        set => UiChanges.Set(ref alignmentValue, value);
+        set => UiChanges.SetLook(ref alignmentValue, value);
     }
     private TextAnchor alignmentValue = TextAnchor.UpperLeft;
 
