@@ -50,7 +50,10 @@ public class SmartAspectRatio : Behaviour
     public static float SizeForAspect(float size, float aspect, float fraction, float defaultAspect) =>
         size * defaultAspect / ((defaultAspect - aspect) * (1f - 0.5f * fraction) + aspect);
 
-    /// <summary>Fits the camera to the screen's shape, unless it already has the design aspect.</summary>
+    /// <summary>
+    /// Fits the camera to the screen's shape, unless it already has the design aspect, and hands the table to an
+    /// <see cref="AspectRefit"/> on the camera, which fits it again whenever the screen changes shape.
+    /// </summary>
     protected override void Awake()
     {
         if (GetComponents<SmartAspectRatio>().Length > 1 && GetComponent<SmartAspectRatio>() != this)
@@ -58,20 +61,21 @@ public class SmartAspectRatio : Behaviour
             Destroy(this);
             return;
         }
-        float w = Screen.width, h = Screen.height;
-        float r, design;
-        if (w > h)
-        {
-            r = w / h;
-            design = defaultAspectX / (float)defaultAspectY;
-        }
-        else
-        {
-            r = h / w;
-            design = defaultAspectY / (float)defaultAspectX;
-        }
-        if (Mathf.Approximately(r, design)) return;
+        var camera = GetComponent<Camera>();
+        if (camera != null) AspectRefit.Follow(camera, defaultAspectX, defaultAspectY, aspects);
+        if (IsDesignShape(defaultAspectX, defaultAspectY, Screen.width, Screen.height, out _)) return;
+        if (camera != null) camera.orthographicSize *= SizeFactor(defaultAspectX, defaultAspectY, aspects, Screen.width, Screen.height, camera.aspect);
+        Destroy(this);
+    }
 
+    /// <summary>
+    /// How much the table scales a camera's size on a screen of the size, where the camera's view has the aspect:
+    /// 1 on the design shape, on a shape no entry takes, and for an entry that does not compensate.
+    /// </summary>
+    public static float SizeFactor(int defaultAspectX, int defaultAspectY, IReadOnlyList<Aspect> aspects, float width, float height, float cameraAspect)
+    {
+        if (IsDesignShape(defaultAspectX, defaultAspectY, width, height, out float r)) return 1f;
+        float design = width > height ? defaultAspectX / (float)defaultAspectY : defaultAspectY / (float)defaultAspectX;
         double d = Math.Round((double)r, 2, MidpointRounding.ToEven);
         foreach (var aspect in aspects)
         {
@@ -79,12 +83,16 @@ public class SmartAspectRatio : Behaviour
             // Cut to hundredths with a hair of slack, so 17:10 stays 1.70 although 1.7 has no exact binary form.
             double e = Math.Floor((double)aspect.x / aspect.y * 100.0 + 1e-6) / 100.0;
             if (d > e || Mathf.Approximately((float)d, (float)e))
-            {
-                if (aspect.type != 0f && GetComponent<Camera>() is { } camera)
-                    camera.orthographicSize = SizeForAspect(camera.orthographicSize, camera.aspect, aspect.type, design);
-                break;
-            }
+                return aspect.type != 0f ? SizeForAspect(1f, cameraAspect, aspect.type, design) : 1f;
         }
-        Destroy(this);
+        return 1f;
+    }
+
+    // The screen's long side over its short side, and whether that is the design aspect's.
+    private static bool IsDesignShape(int defaultAspectX, int defaultAspectY, float width, float height, out float ratio)
+    {
+        bool wide = width > height;
+        ratio = wide ? width / height : height / width;
+        return Mathf.Approximately(ratio, wide ? defaultAspectX / (float)defaultAspectY : defaultAspectY / (float)defaultAspectX);
     }
 }

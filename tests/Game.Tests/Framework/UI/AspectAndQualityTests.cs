@@ -1,3 +1,4 @@
+using Korvel.Framework.Scenes;
 using Korvel.Framework.UI;
 using Scouts.Helpers;
 
@@ -26,6 +27,24 @@ public class AspectAndQualityTests : GameFixture
 
         Assert.True(MathF.Abs(size - camera.orthographicSize) < 1e-3f, $"size {camera.orthographicSize}");
         Assert.Equal(stays, go.GetComponent<SmartAspectRatio>() != null);
+    }
+
+    [Theory]
+    [InlineData(1024, 768, 5.7143f)]
+    [InlineData(1600, 1000, 5.5556f)]
+    [InlineData(2340, 1080, 4.5070f)]
+    [InlineData(1280, 1024, 5f)]
+    public void A_screen_that_changes_shape_mid_scene_fits_the_camera_as_a_scene_started_at_that_shape_would_be(int w, int h, float size)
+    {
+        var camera = SceneBuilding.AddMainCamera(Color.black);
+        Frame();
+        Screen.SetResolution(w, h, false);
+        Frame();
+        Assert.Equal(size, camera.orthographicSize, 3);
+
+        Screen.SetResolution(1280, 720, false);
+        Frame();
+        Assert.Equal(5f, camera.orthographicSize, 3);
     }
 
     [Fact]

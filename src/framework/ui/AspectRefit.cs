@@ -1,0 +1,50 @@
+namespace Korvel.Framework.UI;
+
+/// <summary>
+/// Keeps a camera fitted to the screen's shape after its scene has started: when the window is resized or goes full
+/// screen, the camera's size is scaled by the new shape's fit over the old one's, so the view shows what a scene
+/// started at the new shape would show. Made by <see cref="SmartAspectRatio"/> with its table; sizes a scene gives
+/// for the design shape are fitted with <see cref="Factor"/>.
+/// </summary>
+public sealed class AspectRefit : Behaviour
+{
+    private Camera? fitted;
+    private int defaultAspectX = 16, defaultAspectY = 9;
+    private SmartAspectRatio.Aspect[] aspects = Array.Empty<SmartAspectRatio.Aspect>();
+    private int width, height;
+
+    /// <summary>How much the camera's size is scaled for the screen's shape now (1 on the design shape).</summary>
+    public float Factor { get; private set; } = 1f;
+
+    /// <summary>The fit of the camera's refit, or 1 for a camera that is not fitted to the screen's shape.</summary>
+    public static float FactorOf(Camera camera) => camera.GetComponent<AspectRefit>() is { } refit ? refit.Factor : 1f;
+
+    /// <summary>Puts a refit on the camera (or takes the one there) with the table, counting the screen's shape now as fitted.</summary>
+    internal static void Follow(Camera camera, int defaultAspectX, int defaultAspectY, IReadOnlyList<SmartAspectRatio.Aspect> aspects)
+    {
+        var refit = camera.GetComponent<AspectRefit>() ?? camera.gameObject.AddComponent<AspectRefit>();
+        refit.fitted = camera;
+        refit.defaultAspectX = defaultAspectX;
+        refit.defaultAspectY = defaultAspectY;
+        refit.aspects = aspects.ToArray();
+        refit.width = Screen.width;
+        refit.height = Screen.height;
+        refit.Factor = refit.FactorFor(refit.width, refit.height);
+    }
+
+    /// <summary>After the frame's moves and glides, before drawing: a screen of another size fits the camera anew.</summary>
+    protected override void LateUpdate()
+    {
+        int w = Screen.width, h = Screen.height;
+        // A minimised window may report no size; it keeps the fit it had.
+        if (fitted == null || w <= 0 || h <= 0 || (w == width && h == height)) return;
+        width = w;
+        height = h;
+        float next = FactorFor(w, h);
+        fitted.orthographicSize *= next / Factor;
+        Factor = next;
+    }
+
+    private float FactorFor(int w, int h) =>
+        w > 0 && h > 0 && fitted != null ? SmartAspectRatio.SizeFactor(defaultAspectX, defaultAspectY, aspects, w, h, fitted.aspect) : 1f;
+}
