@@ -60,6 +60,37 @@ public class CameraControllerTests : CameraFixture
         Assert.Equal(called ? new[] { "done" } : Array.Empty<string>(), Calls);
     }
 
+    // Screen at the focus, screen from half-way through the glide -> the size at its end.
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, 3f)]
+    [InlineData(1024, 768, 1024, 768, 3.43f)]
+    [InlineData(1280, 720, 1024, 768, 3.43f)]
+    [InlineData(1024, 768, 1280, 720, 3f)]
+    public void A_focus_size_is_for_the_design_shape_and_a_glide_ends_fitted_to_the_shape_the_screen_has_then(int w0, int h0, int w1, int h1, float size)
+    {
+        Screen.SetResolution(w0, h0, false);
+        Frame(Dt);
+        Controller.FocusOn(new Vector3(4f, 2f, 0f), 3f);
+        Run(0.5f);
+        Screen.SetResolution(w1, h1, false);
+        Run(1f);
+
+        Assert.Equal((4f, 2f, -10f, size), View());
+    }
+
+    [Fact]
+    public void A_quick_focus_on_a_4_by_3_screen_is_fitted_and_follows_the_screen_back_to_16_by_9()
+    {
+        Screen.SetResolution(1024, 768, false);
+        Frame(Dt);
+        Controller.FocusOn(Vector3.zero, 3f, null, FocusMode.Quick);
+        Assert.Equal(3.43f, View().Size);
+
+        Screen.SetResolution(1280, 720, false);
+        Frame(Dt);
+        Assert.Equal(3f, View().Size);
+    }
+
     [Fact]
     public void Of_two_glides_running_together_the_later_one_moves_the_camera_and_both_call_back()
     {

@@ -13,27 +13,34 @@ public class CameraController : Behaviour
     public float _focusDuration = 1f;
 
     /// <summary>
-    /// Points the main camera at the target's x and y (its own z kept) with the orthographic size. Slow glides both
-    /// linearly over the focus duration and calls back when both end; Quick sets both within the call, then calls
-    /// back. A running glide is not stopped: the one started later is applied later each frame, so it wins.
+    /// Points the main camera at the target's x and y (its own z kept) with the orthographic size, given for the
+    /// design shape and fitted to the screen's (<see cref="AspectRefit"/>). Slow glides both linearly over the focus
+    /// duration and calls back when both end; Quick sets both within the call, then calls back. A running glide is
+    /// not stopped: the one started later is applied later each frame, so it wins.
     /// </summary>
     public void FocusOn(Vector3 target, float orthographicSize, Action? OnComplete = null, FocusMode mode = FocusMode.Slow)
     {
         var camera = MainCamera();
         var goal = new Vector3(target.x, target.y, camera.transform.position.z);
+        var refit = camera.GetComponent<AspectRefit>();
         if (mode == FocusMode.Quick)
         {
             camera.transform.position = goal;
-            camera.orthographicSize = orthographicSize;
+            camera.orthographicSize = orthographicSize * Fit(refit);
             OnComplete?.Invoke();
             return;
         }
+        // The glide runs in design sizes, so a window resized on the way still ends fitted to its new shape.
+        var zoom = DOTween.To(() => camera.orthographicSize / Fit(refit), size => camera.orthographicSize = size * Fit(refit), orthographicSize, _focusDuration)
+            .SetTarget(camera);
         var glide = DOTween.Sequence()
             .Append(camera.transform.DOMove(goal, _focusDuration).SetEase(Ease.Linear))
-            .Join(camera.DOOrthoSize(orthographicSize, _focusDuration).SetEase(Ease.Linear))
+            .Join(zoom.SetEase(Ease.Linear))
             .SetLink(gameObject);
         if (OnComplete != null) glide.OnComplete(new TweenCallback(OnComplete));
     }
+
+    private static float Fit(AspectRefit? refit) => refit.IsAlive() ? refit!.Factor : 1f;
 
     /// <summary>Moves the main camera's x at once to where its view's edge meets the sprite's edge on that side; y and z stay.</summary>
     public void SnapToSide(SnapSide side, SpriteRenderer spriteRenderer)
