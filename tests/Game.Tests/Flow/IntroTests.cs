@@ -1,4 +1,5 @@
 using Engine.Skeletons;
+using Engine.Tweening;
 using Scouts.Characters;
 using Scouts.Flow;
 using SceneId = Korvel.Framework.Scenes.Scenes;
@@ -56,6 +57,27 @@ public class IntroTests : CutSceneFixture
             Assert.True(at >= from + gap - 1e-3f && at <= from + gap + 0.35f, $"{what} at {at}, {gap} s after {after} at {from} expected: {string.Join(" | ", Timetable)}");
         }
         Assert.Equal("", string.Join(" | ", Errors));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 1000)]
+    public void Once_the_camera_rests_on_the_rejoicing_children_the_whole_family_is_in_view_on_a_wide_or_narrower_screen(int width, int height)
+    {
+        Screen.SetResolution(width, height, false);
+        var camera = Camera.main!;
+        string? outOfView = null;
+        Play(60f, () =>
+        {
+            if (outOfView != null || Count("wb-8") == 0 || DOTween.IsTweening(camera) || (Vector2)camera.transform.position != (Vector2)IntroScene.Points[1]) return;
+            float half = camera.orthographicSize * camera.aspect, x = camera.transform.position.x;
+            outOfView = string.Join(" ", new[] { Intro._papa!, Intro._wobbin!, Intro._dorrin!, Intro._mama! }
+                .Where(p => p.GetComponentInChildren<SkeletonRenderer>()!.bounds is var b && (b.min.x < x - half || b.max.x > x + half))
+                .Select(p => p.name));
+        });
+
+        Assert.Equal("", outOfView);
     }
 
     [Fact]

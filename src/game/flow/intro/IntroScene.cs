@@ -22,8 +22,11 @@ public static class IntroScene
     /// <summary>Where the map lies before it pops up (and lands again).</summary>
     public static readonly Vector3 MapStart = new(-0.19f, -1.75f, 0f);
 
-    /// <summary>The camera's focus points: mama's side while she answers, the children's rejoicing.</summary>
-    public static readonly Vector3[] Points = { new(-2f, -0.4f, 0f), new(0.5f, -0.2f, 0f) };
+    /// <summary>
+    /// The camera's focus points: mama's side while she answers; the children's rejoicing, centred on the family from
+    /// mama far left to the armchair, so a 4:3 screen, which shows less of the width, still shows them all.
+    /// </summary>
+    public static readonly Vector3[] Points = { new(-2f, -0.4f, 0f), new(-0.8f, -0.2f, 0f) };
 
     private const float FloorLine = -1f;
 
