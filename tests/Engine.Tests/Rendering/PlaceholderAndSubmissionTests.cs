@@ -80,7 +80,7 @@ public class PlaceholderAndSubmissionTests : HostFixture
         Assert.Equal(new Color32(0, 0, 255, 255), pixels[^1]);
     }
 
-    /// <summary>An overlay submitter in the shape a screen-space canvas would take: clipped quads and a label.</summary>
+    /// <summary>An overlay submitter in the shape a screen-space canvas would take: clipped quads, a picture and a label.</summary>
     private sealed class OverlayPanel : Behaviour, IDrawSubmitter
     {
         public int Order;
@@ -93,6 +93,7 @@ public class PlaceholderAndSubmissionTests : HostFixture
             list.PushScissor(new Rect(0, 0, 50, 50));
             var c = new Color32(255, 0, 0, 255);
             list.AddQuad(new DrawVertex(new Vector2(0, 0), c), new DrawVertex(new Vector2(0, 100), c), new DrawVertex(new Vector2(100, 100), c), new DrawVertex(new Vector2(100, 0), c));
+            SpriteRenderer.DrawSprite(list, Box(), Matrix4x4.Scale(new Vector3(20f, 20f, 1f)), Color.white);
             list.AddText(new TextRun("Hello", 0, 20f, c, new Rect(0, 0, 100, 30), new Vector2(0.5f, 0.5f)));
             if (Fail) throw new InvalidOperationException("panel broke");
             list.EndItem();
@@ -112,7 +113,7 @@ public class PlaceholderAndSubmissionTests : HostFixture
         Assert.Equal(new[] { "world sprite" }, DrawnOrder(list, 0));
         Assert.Equal(new[] { "bottom", "top" }, DrawnOrder(list, 1));
         var kinds = list.CommandsOf(list.ItemsOf(list.GetPass(1))[0]).ToArray().Select(c => c.Kind);
-        Assert.Equal(new[] { DrawCommandKind.PushScissor, DrawCommandKind.Triangles, DrawCommandKind.Text, DrawCommandKind.PopScissor }, kinds);
+        Assert.Equal(new[] { DrawCommandKind.PushScissor, DrawCommandKind.Triangles, DrawCommandKind.Mesh, DrawCommandKind.Text, DrawCommandKind.PopScissor }, kinds);
         Assert.Equal("Hello", list.TextRuns[0].Text);
     }
 
@@ -128,7 +129,7 @@ public class PlaceholderAndSubmissionTests : HostFixture
 
         Assert.Equal(new[] { "good" }, DrawnOrder(list, 1));
         Assert.Single(Errors, e => e.Contains("panel broke"));
-        Assert.Equal(2, list.TriangleCount);
+        Assert.Equal(2 + 2, list.TriangleCount);
         Assert.Equal(1, list.TextRuns.Length);
     }
 }
