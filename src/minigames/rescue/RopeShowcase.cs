@@ -1,4 +1,5 @@
 using Korvel.Framework.Scenes;
+using Korvel.Framework.UI;
 using Scouts.Flow;
 using Scouts.Helpers;
 
@@ -13,6 +14,9 @@ public static class RopeShowcase
 {
     /// <summary>The scene's name.</summary>
     public const string SceneName = "RopeShowcase";
+
+    /// <summary>How far the inventory panel stays from the top and right edges, in design pixels.</summary>
+    public const float PanelMargin = 30f;
 
     private static readonly Vector2 Pivot = new(-6.2f, -0.9f);
     private static readonly Vector2[] Lying = { new(-5.2f, -0.55f), new(-4.2f, -0.45f), new(-3.2f, -0.45f) };
@@ -34,10 +38,12 @@ public static class RopeShowcase
         var weight = ScenePieces.AddScenery("weight", ArtLibrary.Shape("stone", new ArtParams(0.8f)), Vector3.zero, 5);
         weight.transform.SetParent(lowest, false);
         weight.transform.localPosition = new Vector3(0f, -0.55f, 0f);
-        controller._inventory = RescuePieces.Inventory(RescuePieces.CameraCanvas(camera));
-        // In the top right corner, clear of the rope.
-        var panel = controller._inventory.GetComponent<RectTransform>()!;
-        panel.anchorMin = panel.anchorMax = panel.pivot = Vector2.one;
+        // In the top right corner, clear of the rope, a margin in from the edges as the scenes' corner panels are.
+        // The panel slides home to its parent's point, so the margin is the parent's.
+        CanvasConstructor.AddObject("inventoryCorner", RescuePieces.CameraCanvas(camera), out var cornerRect,
+            new Vector4(1f, 1f, 1f, 1f), new Rect(-PanelMargin, -PanelMargin, 0f, 0f));
+        controller._inventory = RescuePieces.Inventory(cornerRect);
+        controller._inventory.GetComponent<RectTransform>()!.pivot = Vector2.one;
         ScenePieces.AddEventSystem();
         return controller;
     }
