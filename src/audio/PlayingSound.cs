@@ -30,8 +30,12 @@ public sealed class PlayingSound : IEnumerator, IDisposable
         if (stream == null || !stream.playing) return;
         this.stream = stream;
         allowWarnings = true;
-        stream.OnStop += Dispose;
+        stopped = Dispose;
+        stream.OnStop += stopped;
     }
+
+    // The one listener given to the stream, so leaving it makes no second delegate.
+    private readonly Action? stopped;
 
     private bool Allowed()
     {
@@ -213,7 +217,7 @@ public sealed class PlayingSound : IEnumerator, IDisposable
     public void Dispose()
     {
         if (stream == null) return;
-        stream.OnStop -= Dispose;
+        stream.OnStop -= stopped;
         stream = null;
     }
 

@@ -156,14 +156,17 @@ public partial class HiddenInformation
                 totalSystemInfo = SystemInfoText(SceneManager.GetActiveScene().name, (int)Time.timeSinceLevelLoad, interShownCount, now, lastFPS);
         }
 
+        private static readonly StringBuilder infoText = new();
+
         /// <summary>The info label's text: scene and its seconds, ads seen, the time since start and the coloured frame rate.</summary>
         internal static string SystemInfoText(string scene, int sceneSeconds, int interCount, float unscaledSeconds, int fps)
         {
             int seconds = (int)unscaledSeconds;
-            var text = new StringBuilder();
+            // Written anew every second while the overlay is open; only the finished text is a new object.
+            var text = infoText.Clear();
             text.Append("Scene: <b>").Append(scene).Append("</b> : ").Append(sceneSeconds).Append(" sec")
                 .Append("\nInter count ").Append(interCount)
-                .Append("\nTime: ").Append(string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60));
+                .Append("\nTime: ").Append(CultureInfo.InvariantCulture, $"{seconds / 60:D2}:{seconds % 60:D2}");
             if (fps < 15) text.Append("<color=red>");
             else if (fps < 50) text.Append("<color=orange>");
             text.Append(" FPS: ").Append(fps);

@@ -50,13 +50,16 @@ public class GuiTextCacheTests : HostFixture
     }
 
     [Fact]
-    public void A_text_not_drawn_for_a_whole_frame_is_let_go()
+    public void A_text_not_drawn_for_a_whole_frame_is_let_go_and_its_lines_serve_the_next_new_text()
     {
         var cache = new GuiTextCache();
-        var style = new GUIStyle();
-        var first = cache.Get("Dorrin", style, float.PositiveInfinity, Color.white);
+        var style = new GUIStyle { wordWrap = true };
+        var first = cache.Get("Dorrin and Tobrel", style, 60f, Color.white);
         cache.NextFrame();
         cache.NextFrame();
-        Assert.NotSame(first, cache.Get("Dorrin", style, float.PositiveInfinity, Color.white));
+        var next = cache.Get("Wobbin", style, float.PositiveInfinity, Color.white);
+        Assert.Same(first, next);
+        Assert.Equal(Describe(Afresh("Wobbin", style, float.PositiveInfinity)), Describe(next));
+        Assert.NotSame(first, cache.Get("Dorrin and Tobrel", style, 60f, Color.white));
     }
 }

@@ -2,13 +2,15 @@ namespace Engine;
 
 /// <summary>
 /// The immediate GUI's laid-out texts, kept from frame to frame: a label drawn again with the same text, style and width
-/// is not read and broken into lines again. A text not drawn for a whole frame is let go.
+/// is not read and broken into lines again. A text not drawn for a whole frame is let go, and its buffers lay out the
+/// next new text, so a label whose numbers change every frame makes no garbage for its lines.
 /// </summary>
 internal sealed class GuiTextCache
 {
     private readonly record struct Key(string Text, Font Font, float Size, FontStyle Style, bool Rich, bool Wrap, float Width, Color Color, TextAnchor Alignment);
 
     private Dictionary<Key, TextLayout> current = new(), previous = new();
+    private readonly Stack<TextLayout> spare = new();
 
     /// <summary>The lines of the text in the style at the width (infinite: no wrapping); shared, so read only.</summary>
     public List<TextLine> Get(string text, GUIStyle style, float width, Color color)
@@ -18,7 +20,7 @@ internal sealed class GuiTextCache
         if (current.TryGetValue(key, out var layout)) return layout.Lines;
         if (!previous.Remove(key, out layout))
         {
-            layout = new TextLayout();
+            layout = spare.Count > 0 ? spare.Pop() : new TextLayout();
             Lay(key, layout);
         }
         current[key] = layout;
@@ -29,6 +31,7 @@ internal sealed class GuiTextCache
     public void NextFrame()
     {
         (previous, current) = (current, previous);
+        foreach (var layout in current.Values) spare.Push(layout);
         current.Clear();
     }
 
