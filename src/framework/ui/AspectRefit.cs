@@ -16,9 +16,6 @@ public sealed class AspectRefit : Behaviour
     /// <summary>How much the camera's size is scaled for the screen's shape now (1 on the design shape).</summary>
     public float Factor { get; private set; } = 1f;
 
-    /// <summary>The fit of the camera's refit, or 1 for a camera that is not fitted to the screen's shape.</summary>
-    public static float FactorOf(Camera camera) => camera.GetComponent<AspectRefit>() is { } refit ? refit.Factor : 1f;
-
     /// <summary>Puts a refit on the camera (or takes the one there) with the table, counting the screen's shape now as fitted.</summary>
     internal static void Follow(Camera camera, int defaultAspectX, int defaultAspectY, IReadOnlyList<SmartAspectRatio.Aspect> aspects)
     {
