@@ -120,10 +120,8 @@ public sealed partial class Canvas : Behaviour, IDrawSubmitter
     // The world's hierarchy version when this canvas's tree was last laid out.
     [NonSerialized] internal int LaidOutAtVersion = -1;
     [NonSerialized] internal int LaidOutAtOffsetEdits = -1;
-    // The graphics this canvas draws on its own, numbered for pointer hits, and the counts they were found at.
-    [NonSerialized] internal readonly List<Graphic> NumberedGraphics = new();
-    [NonSerialized] internal int NumberedAtHierarchy = -1;
-    [NonSerialized] internal int NumberedAtChanges = -1;
+    // What this canvas draws when it draws on its own, in drawing order.
+    [NonSerialized] internal readonly CanvasPlan Plan = new();
 
     internal RenderMode EffectiveMode => rootCanvas.renderMode;
 

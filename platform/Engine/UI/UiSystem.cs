@@ -209,10 +209,8 @@ internal sealed class UiSystem : WorldSystem
             batch.SortingLayerID = c.sortingLayerID;
             batch.SortingLayerName = c.sortingLayerName;
             batch.SortingOrder = c.sortingOrder;
-            int depth = 0;
-            var full = new Rect(-1e7f, -1e7f, 2e7f, 2e7f);
             float alpha = c.transform.parent == null ? 1f : CanvasGroup.AlphaOf(c.transform.parent.gameObject);
-            Walk(c.transform, c, c.EventCamera, alpha, full, ref depth, true);
+            Draw(c, alpha);
             DrawList.EndBatch(batch);
         }
         DrawList.EndCanvases();
@@ -239,56 +237,45 @@ internal sealed class UiSystem : WorldSystem
     /// </summary>
     public List<Graphic> NumberedGraphics(Canvas drawRoot)
     {
-        var into = drawRoot.NumberedGraphics;
-        int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.HitVersion;
-        if (drawRoot.NumberedAtHierarchy == hierarchy && drawRoot.NumberedAtChanges == changes) return into;
-        into.Clear();
-        int depth = 0;
-        collect = into;
-        Walk(drawRoot.transform, drawRoot, drawRoot.EventCamera, 1f, default, ref depth, false);
-        collect = null;
-        drawRoot.NumberedAtHierarchy = hierarchy;
-        drawRoot.NumberedAtChanges = changes;
-        return into;
+        drawRoot.Plan.Refresh(drawRoot);
+        return drawRoot.Plan.Graphics;
     }
 
-    private List<Graphic>? collect;
+    private readonly List<Rect> clips = new();
 
-    private void Walk(Transform t, Canvas drawRoot, Camera? cam, float alpha, Rect clip, ref int depth, bool emit)
+    /// <summary>Draws one canvas's steps: each graphic with its groups' alpha, inside the clip of the masks above it.</summary>
+    private void Draw(Canvas drawRoot, float alpha)
     {
-        var go = t.gameObject;
-        if (!go.activeInHierarchy) return;
-        var components = go.Components;
-        Mask? mask = null;
-        for (int i = 0; i < components.Count; i++)
+        var plan = drawRoot.Plan;
+        plan.Refresh(drawRoot);
+        plan.ResolveAlphas(alpha);
+        clips.Clear();
+        var clip = new Rect(-1e7f, -1e7f, 2e7f, 2e7f);
+        var steps = plan.Steps;
+        for (int i = 0; i < steps.Count; i++)
         {
-            var comp = components[i];
-            if (comp is Canvas nested && nested != drawRoot && nested.isActiveAndEnabled && nested.overrideSorting) return;
-            if (comp is CanvasGroup g && g.isActiveAndEnabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-            if (comp is Mask m && m.isActiveAndEnabled) mask = m;
+            var step = steps[i];
+            if (step.Graphic is { } graphic)
+            {
+                if (!graphic.canvasRenderer.cull) Emit(graphic, step.Group < 0 ? alpha : plan.GroupAlphas[step.Group], step.HasEffects);
+            }
+            else if (step.ClipStart is { } mask)
+            {
+                // Clip rectangles are in the space of the canvas's pass: pixels for overlays, world units for camera passes.
+                clips.Add(clip);
+                clip = Intersect(clip, RectTransformUtility.ScreenBounds(mask, null, corners));
+                DrawList.PushClip(clip);
+            }
+            else
+            {
+                clip = clips[^1];
+                clips.RemoveAt(clips.Count - 1);
+                DrawList.PopClip(clip);
+            }
         }
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Graphic graphic || !graphic.isActiveAndEnabled) continue;
-            if (mask != null && graphic == mask.graphic && !mask.showMaskGraphic) { graphic.depth = -1; continue; }
-            graphic.depth = depth++;
-            collect?.Add(graphic);
-            if (emit && !graphic.canvasRenderer.cull) Emit(graphic, alpha);
-        }
-        if (mask != null && emit)
-        {
-            // Clip rectangles are in the space of the canvas's pass: pixels for overlays, world units for camera passes.
-            var own = RectTransformUtility.ScreenBounds((RectTransform)t, null, corners);
-            var inner = Intersect(clip, own);
-            DrawList.PushClip(inner);
-            for (int i = 0; i < t.Children.Count; i++) Walk(t.Children[i], drawRoot, cam, alpha, inner, ref depth, emit);
-            DrawList.PopClip(clip);
-            return;
-        }
-        for (int i = 0; i < t.Children.Count; i++) Walk(t.Children[i], drawRoot, cam, alpha, clip, ref depth, emit);
     }
 
-    private void Emit(Graphic graphic, float alpha)
+    private void Emit(Graphic graphic, float alpha, bool hasEffects)
     {
         graphic.canvasRenderer.Advance();
         if (graphic.canvasRenderer.Fading) painter.Live = true;
@@ -298,7 +285,7 @@ internal sealed class UiSystem : WorldSystem
         painter.Matrix = graphic.transform.localToWorldMatrix;
         painter.Tint = tint;
         var effects = graphic.gameObject.Components;
-        for (int i = 0; i < effects.Count; i++)
+        for (int i = 0; hasEffects && i < effects.Count; i++)
         {
             if (effects[i] is not Shadow fx || !fx.isActiveAndEnabled) continue;
             var ec = fx.effectColor;
