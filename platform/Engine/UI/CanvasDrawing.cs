@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.UI;
 
 namespace Engine;
@@ -41,30 +40,22 @@ internal static class UiSubmit
             switch (c.Kind)
             {
                 case UiCommandKind.Triangles:
-                    var span = to.AddTriangles(c.VertexCount - c.VertexCount % 3, c.Texture as Texture2D);
-                    var source = CollectionsMarshal.AsSpan(from.Vertices).Slice(c.FirstVertex, span.Length);
-                    // Neighbouring corners nearly always share a colour, so its bytes are worked out once per run.
-                    Color lastColor = default;
-                    Color32 lastBytes = default;
-                    for (int v = 0; v < span.Length; v++)
-                    {
-                        ref readonly var src = ref source[v];
-                        if (!src.color.Equals(lastColor))
-                        {
-                            lastColor = src.color;
-                            lastBytes = lastColor;
-                        }
-                        span[v] = new DrawVertex(src.position.x, src.position.y, src.uv.x, src.uv.y, lastBytes);
-                    }
+                    int count = c.VertexCount - c.VertexCount % 3;
+                    from.DrawVertices(c.FirstVertex, count).CopyTo(to.AddTriangles(count, c.Texture as Texture2D));
                     break;
                 case UiCommandKind.Text:
                     var run = c.Text!;
-                    var f = run.Bold ? run.Font.Bold : run.Font;
-                    float em = run.Size;
-                    float ascent = f.Ascent(em), descent = f.Descent(em);
-                    // The backend sizes a font by its full glyph height (ascent plus descent) and draws from the top.
-                    var box = new Rect(run.Origin.x, run.Origin.y - descent, MathF.Max(0f, run.Width * run.Right.magnitude), ascent + descent);
-                    to.AddText(new TextRun(run.Text, f.Id, ascent + descent, run.Color, box, Vector2.zero));
+                    if (!run.HasDrawn)
+                    {
+                        var f = run.Bold ? run.Font.Bold : run.Font;
+                        float em = run.Size;
+                        float ascent = f.Ascent(em), descent = f.Descent(em);
+                        // The backend sizes a font by its full glyph height (ascent plus descent) and draws from the top.
+                        var box = new Rect(run.Origin.x, run.Origin.y - descent, MathF.Max(0f, run.Width * run.Right.magnitude), ascent + descent);
+                        run.Drawn = new TextRun(run.Text, f.Id, ascent + descent, run.Color, box, Vector2.zero);
+                        run.HasDrawn = true;
+                    }
+                    to.AddText(run.Drawn);
                     break;
                 case UiCommandKind.VectorSprite:
                     SpriteRenderer.DrawCorners(to, c.Sprite!, c.Map, c.Tint);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>One corner of a user-interface triangle: world position, colour and texture coordinate.</summary>
@@ -33,6 +35,9 @@ internal sealed class UiTextRun
     public bool Italic;
     /// <summary>Width the core measured for this run, in canvas units.</summary>
     public float Width;
+    /// <summary>The run as the frame's draw list takes it, once worked out for this filling of the run.</summary>
+    public TextRun Drawn;
+    public bool HasDrawn;
 }
 
 internal enum UiCommandKind { Triangles, Text, PushClip, PopClip, VectorSprite }
@@ -90,10 +95,15 @@ internal sealed class UiDrawList
     // Where the canvases' part of the list ends; the immediate-mode GUI's part, drawn anew every frame, follows it.
     private int canvasVertices, canvasCommands, canvasBatches, canvasTextRuns;
 
+    // The corners as the frame's draw list takes them, worked out once for as long as the corners are kept.
+    private DrawVertex[] drawVertices = Array.Empty<DrawVertex>();
+    private int drawVerticesKnown;
+
     /// <summary>Empties the whole list, for drawing the canvases anew.</summary>
     public void Clear()
     {
         canvasVertices = canvasCommands = canvasBatches = canvasTextRuns = 0;
+        drawVerticesKnown = 0;
         ClearGui();
     }
 
@@ -115,6 +125,33 @@ internal sealed class UiDrawList
         for (int i = canvasBatches; i < Batches.Count; i++) spareBatches.Add(Batches[i]);
         Batches.RemoveRange(canvasBatches, Batches.Count - canvasBatches);
         textRunsUsed = canvasTextRuns;
+        drawVerticesKnown = Math.Min(drawVerticesKnown, canvasVertices);
+    }
+
+    /// <summary>The corners from the first on, as the frame's draw list takes them.</summary>
+    public ReadOnlySpan<DrawVertex> DrawVertices(int first, int count)
+    {
+        int end = first + count;
+        if (end > drawVerticesKnown)
+        {
+            if (drawVertices.Length < Vertices.Count) Array.Resize(ref drawVertices, Math.Max(Vertices.Count, drawVertices.Length * 2));
+            var source = CollectionsMarshal.AsSpan(Vertices);
+            // Neighbouring corners nearly always share a colour, so its bytes are worked out once per run.
+            Color lastColor = default;
+            Color32 lastBytes = default;
+            for (int v = drawVerticesKnown; v < end; v++)
+            {
+                ref readonly var src = ref source[v];
+                if (!src.color.Equals(lastColor))
+                {
+                    lastColor = src.color;
+                    lastBytes = lastColor;
+                }
+                drawVertices[v] = new DrawVertex(src.position.x, src.position.y, src.uv.x, src.uv.y, lastBytes);
+            }
+            drawVerticesKnown = end;
+        }
+        return drawVertices.AsSpan(first, count);
     }
 
     public UiCanvasBatch NewBatch()
@@ -136,7 +173,7 @@ internal sealed class UiDrawList
     {
         if (textRunsUsed == textRuns.Count) textRuns.Add(new UiTextRun());
         var run = textRuns[textRunsUsed++];
-        run.Bold = run.Italic = false;
+        run.Bold = run.Italic = run.HasDrawn = false;
         return run;
     }
 
