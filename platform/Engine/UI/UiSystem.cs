@@ -96,8 +96,41 @@ internal sealed class UiSystem : WorldSystem
         es.Process();
     }
 
+    // The enabled widgets. What a widget shows changes by its own events, except when a canvas group above it
+    // changes its say over interaction: only then are the widgets asked again, not every frame.
+    private readonly List<Selectable> selectables = new();
+    private int selectablesAtHierarchy = -1, selectablesAtInteraction = -1;
+
+    public void Watch(Selectable s)
+    {
+        if (s.WatchSlot >= 0) return;
+        s.WatchSlot = selectables.Count;
+        selectables.Add(s);
+    }
+
+    public void Unwatch(Selectable s)
+    {
+        int slot = s.WatchSlot;
+        if (slot < 0) return;
+        var last = selectables[^1];
+        selectables[slot] = last;
+        last.WatchSlot = slot;
+        selectables.RemoveAt(selectables.Count - 1);
+        s.WatchSlot = -1;
+    }
+
+    private void RecheckSelectables()
+    {
+        int hierarchy = World.Current.HierarchyVersion, interaction = CanvasGroup.InteractionVersion;
+        if (hierarchy == selectablesAtHierarchy && interaction == selectablesAtInteraction) return;
+        selectablesAtHierarchy = hierarchy;
+        selectablesAtInteraction = interaction;
+        for (int i = 0; i < selectables.Count; i++) selectables[i].RecheckState();
+    }
+
     protected internal override void Render()
     {
+        RecheckSelectables();
         UpdateCanvases();
         BuildDrawList();
         Engine.Gui.RunFrame(DrawList);

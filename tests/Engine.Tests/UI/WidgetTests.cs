@@ -142,6 +142,9 @@ public class WidgetTests : UiFixture
         Host.Step(1f / 60f);
 
         Assert.Equal(after, b.IsInteractable());
+        // The tint shown follows too, past the colour fade: normal colour when usable, the disabled one when not.
+        Host.RunFor(0.3f);
+        Assert.Equal(after ? 1f : 0.78431374f, b.targetGraphic!.canvasRenderer.GetColor().r, 3);
     }
 
     public static IEnumerable<object[]> ContentTypes() => new[]

@@ -148,14 +148,19 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         if (targetGraphic == null) targetGraphic = GetComponent<Graphic>();
     }
 
-    /// <summary>Shows the current state at once.</summary>
-    protected override void OnEnable() => ShowState(true);
+    /// <summary>Shows the current state at once, and joins the widgets whose canvas groups are watched.</summary>
+    protected override void OnEnable()
+    {
+        ShowState(true);
+        UiSystem.Get().Watch(this);
+    }
 
     /// <summary>Forgets pointer state, so the widget is not left pressed.</summary>
     protected override void OnDisable()
     {
         pointerInside = pointerDown = hasSelection = false;
         lastShown = (SelectionState)(-1);
+        UiSystem.Get().Unwatch(this);
     }
 
     /// <summary>Selects this widget in the current event system.</summary>
@@ -249,8 +254,11 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         DoStateTransition(state, instant);
     }
 
-    /// <summary>Re-reads the interactable state each frame, as a canvas group above may change it.</summary>
-    protected override void LateUpdate() => ShowState(false);
+    /// <summary>Shows the state again after a canvas group above may have changed it.</summary>
+    internal void RecheckState() => ShowState(false);
+
+    /// <summary>This widget's place among the enabled widgets, or -1.</summary>
+    [NonSerialized] internal int WatchSlot = -1;
 }
 
 /// <summary>A widget that runs its click event when tapped while interactable.</summary>
