@@ -3,14 +3,15 @@ using System.Runtime;
 using System.Runtime.InteropServices;
 using Engine;
 using Korvel.Framework.Scenes;
+using Scouts.Flow;
 
 namespace Bench;
 
 /// <summary>
-/// The heaviest frames of the scene changes a player meets first, in a fresh process so first-run code generation
-/// counts: the start-up change to the main menu, then the menu's change to the intro. Prints, for each, the frame
-/// with the most processor time on the main thread, its wall time and the code generation in it. Published the way
-/// the game is by <c>bench/scene-change.sh</c>.
+/// The heaviest frames of the scene changes a player meets, in a fresh process so first-run code generation counts:
+/// the start-up change to the main menu, then each change along the story from the menu through every scene to the
+/// map. Prints, for each, the frame with the most processor time on the main thread, its wall time and the code
+/// generation in it. Published the way the game is by <c>bench/scene-change.sh</c>.
 /// </summary>
 public static class SceneChangeFrames
 {
@@ -23,8 +24,14 @@ public static class SceneChangeFrames
         using var run = new GameRun(null);
         Console.WriteLine($"start (host made and started): {ThreadCpuMs() - cpuStart:F1} ms cpu, {wall.Elapsed.TotalMilliseconds:F1} ms wall");
         Measure(run.Host, "start-up change to MainMenu", () => { }, "MainMenu");
-        run.Host.RunFor(1f);
-        Measure(run.Host, "MainMenu -> Intro", () => SceneLoaderBase.SwitchToScene("Intro", -1f), "Intro");
+        string from = "MainMenu";
+        foreach (var step in StoryChain.Scenes.Select(s => s.Scene).Append(StoryChain.End))
+        {
+            string to = step.ToString();
+            run.Host.RunFor(1f);
+            Measure(run.Host, $"{from} -> {to}", () => SceneLoaderBase.SwitchToScene(to, -1f), to);
+            from = to;
+        }
     }
 
     private static void Measure(EngineHost host, string label, Action begin, string scene)
