@@ -13,11 +13,14 @@ public sealed class GameRun : IDisposable
     /// <summary>Starts the game as <c>--scene NAME</c> would, or as a plain launch without a name.</summary>
     public GameRun(string? scene)
     {
+        Scouts.Characters.Rigs.SkeletonsMadeAhead.Start();
         dataRoot = Directory.CreateTempSubdirectory("wobbin-bench-").FullName;
         var options = new Dictionary<string, string>();
         if (scene != null) options["--scene"] = scene;
         Application.SetLaunchOptions(options);
-        Host = new EngineHost(new EngineHostOptions { StartupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly } });
+        var startupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly };
+        _ = EngineHost.Prepare(startupAssemblies, Korvel.Framework.Settings.KorvelSettings.PrepareReading);
+        Host = new EngineHost(new EngineHostOptions { StartupAssemblies = startupAssemblies });
         Debug.WriteToConsole = false;
         Application.DataRoot = dataRoot;
         Host.Start();

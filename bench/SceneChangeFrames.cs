@@ -10,8 +10,8 @@ namespace Bench;
 /// <summary>
 /// The heaviest frames of the scene changes a player meets, in a fresh process so first-run code generation counts:
 /// the start-up change to the main menu, then each change along the story from the menu through every scene to the
-/// map. Prints, for each, the frame with the most processor time on the main thread, its wall time and the code
-/// generation in it. Published the way the game is by <c>bench/scene-change.sh</c>.
+/// map. Prints, for each, the frame with the most processor time on the main thread, its wall time, the code
+/// generation and the pauses for collecting garbage in it. Published the way the game is by <c>bench/scene-change.sh</c>.
 /// </summary>
 public static class SceneChangeFrames
 {
@@ -37,7 +37,7 @@ public static class SceneChangeFrames
     private static void Measure(EngineHost host, string label, Action begin, string scene)
     {
         begin();
-        double worstCpu = 0, worstWall = 0, worstJit = 0;
+        double worstCpu = 0, worstWall = 0, worstJit = 0, worstGc = 0;
         long worstMethods = 0;
         int worstFrame = -1, frames = 0;
         // Until the scene is active and a second more, which covers its fade in.
@@ -47,12 +47,14 @@ public static class SceneChangeFrames
             double cpu = ThreadCpuMs();
             var jit = JitInfo.GetCompilationTime(currentThread: true);
             long methods = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var gc = GC.GetTotalPauseDuration();
             long start = Stopwatch.GetTimestamp();
             host.Step(Dt);
             double frameWall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             double frameCpu = ThreadCpuMs() - cpu;
             double frameJit = (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds;
             long frameMethods = JitInfo.GetCompiledMethodCount(currentThread: true) - methods;
+            double frameGc = (GC.GetTotalPauseDuration() - gc).TotalMilliseconds;
             if (frameCpu > worstCpu)
             {
                 worstCpu = frameCpu;
@@ -60,12 +62,13 @@ public static class SceneChangeFrames
                 worstFrame = frames;
                 worstJit = frameJit;
                 worstMethods = frameMethods;
+                worstGc = frameGc;
             }
             frames++;
             if (after >= 0) after++;
             else if (SceneManager.GetActiveScene().name == scene) after = 0;
         }
-        Console.WriteLine($"{label}: heaviest frame {worstCpu:F1} ms cpu ({worstWall:F1} ms wall, of it {worstJit:F1} ms compiling {worstMethods} methods), frame {worstFrame} of {frames}");
+        Console.WriteLine($"{label}: heaviest frame {worstCpu:F1} ms cpu ({worstWall:F1} ms wall, of it {worstJit:F1} ms compiling {worstMethods} methods, {worstGc:F1} ms collecting garbage), frame {worstFrame} of {frames}");
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -23,7 +23,7 @@ internal sealed class ObjectCopier
 
         // Made for classes only (boxed structs are copied in place through reflection), and only for types copied
         // often: each copier is compiled in full on first use, which costs a scene's build more than reflection
-        // saves on a handful of copies.
+        // saves on a handful of copies. Compiled off the frame loop; copies go through reflection until it is done.
         public volatile FieldCopiers? Copiers;
     }
 
@@ -37,6 +37,8 @@ internal sealed class ObjectCopier
     private static readonly ConcurrentDictionary<Type, bool> PlainTypes = new();
     private static readonly ConcurrentDictionary<Type, (Func<IList> Make, bool Plain)> ListMakers = new();
     private static readonly Assembly CoreLibrary = typeof(object).Assembly;
+    private static readonly object GenerationLock = new();
+    private static Task generation = Task.CompletedTask;
 
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> pairs = new();
@@ -135,7 +137,7 @@ internal sealed class ObjectCopier
     private void CopyFields(object from, object to, FieldPlan plan)
     {
         if (plan.Copiers == null && plan.Emittable && Interlocked.Increment(ref plan.Copies) == CopiesBeforeGeneratedCopiers)
-            plan.Copiers = Emit(from.GetType(), plan);
+            GenerateCopiers(from.GetType(), plan);
         if (plan.Copiers is { } copiers)
         {
             copiers.CopyPlain(from, to);
@@ -268,7 +270,26 @@ internal sealed class ObjectCopier
         return new FieldPlan { Plain = plain.ToArray(), Deep = deep.ToArray(), Emittable = !key.Item1.IsValueType };
     });
 
-    /// <summary>Makes direct field copiers, so a copy neither boxes numbers nor goes through reflection per field.</summary>
+    /// <summary>Waits until the copiers of every type that has been copied often so far are generated (or given up).</summary>
+    internal static void WaitForGeneratedCopiers()
+    {
+        Task pending;
+        lock (GenerationLock) pending = generation;
+        pending.Wait();
+    }
+
+    // One after another on a worker thread: the frame that reaches the count must not pay for compiling them.
+    private static void GenerateCopiers(Type type, FieldPlan plan)
+    {
+        lock (GenerationLock)
+            generation = generation.ContinueWith(_ => plan.Copiers = Emit(type, plan), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Makes direct field copiers, so a copy neither boxes numbers nor goes through reflection per field, and runs
+    /// each once on a blank object of the type, so they are compiled here and not in the frame that first copies.
+    /// </summary>
     private static FieldCopiers? Emit(Type type, FieldPlan plan)
     {
         try
@@ -308,7 +329,13 @@ internal sealed class ObjectCopier
                 get[i] = getter.CreateDelegate<Func<object, object?>>();
                 set[i] = setter.CreateDelegate<Action<object, object?>>();
             }
-            return new FieldCopiers(copy.CreateDelegate<Action<object, object>>(), get, set);
+            var copiers = new FieldCopiers(copy.CreateDelegate<Action<object, object>>(), get, set);
+            // Made without its constructor, so it belongs to no world and holds nothing to copy or tidy up.
+            var blank = RuntimeHelpers.GetUninitializedObject(type);
+            GC.SuppressFinalize(blank);
+            copiers.CopyPlain(blank, blank);
+            for (int i = 0; i < get.Length; i++) set[i](blank, get[i](blank));
+            return copiers;
         }
         catch (Exception e) when (e is NotSupportedException or InvalidProgramException or PlatformNotSupportedException)
         {

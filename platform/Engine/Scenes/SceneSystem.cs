@@ -63,6 +63,9 @@ internal sealed class SceneSystem : WorldSystem
         var op = new SceneLoadOperation(buildList[buildIndex].Name, buildIndex, mode, World.Current.Time.frameCount);
         if (immediate) this.immediate.Add(op);
         else queue.Add(op);
+        // The build in the next frame makes a scene's worth of objects; a collection due soon is better paid for in
+        // this frame, which does little, than in that one. The collector skips it when its budget is far from spent.
+        if (!immediate && mode == LoadSceneMode.Single) GC.Collect(0, GCCollectionMode.Optimized);
         return op;
     }
 

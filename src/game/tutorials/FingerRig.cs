@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Skeletons;
+using Scouts.Characters.Rigs;
 
 namespace Korvel_Tutorials;
 
@@ -168,5 +169,5 @@ public sealed class FingerRigGenerator : IAssetGenerator
 
     /// <inheritdoc />
     public object? Generate(string path, Type type) =>
-        path == FingerRig.ResourcePath && type.IsAssignableFrom(typeof(SkeletonData)) ? FingerRig.Build() : null;
+        path == FingerRig.ResourcePath && type.IsAssignableFrom(typeof(SkeletonData)) ? SkeletonsMadeAhead.Take(path) ?? FingerRig.Build() : null;
 }

@@ -59,6 +59,7 @@ public class InstantiateTests : HostFixture
     {
         var (template, holder, outside) = BuildTemplate(holderType);
         for (int i = 0; i < copiesBefore; i++) EngineObject.Destroy(EngineObject.Instantiate(template));
+        ObjectCopier.WaitForGeneratedCopiers();
 
         var copy = EngineObject.Instantiate(template).GetComponent<Holder>()!;
         var copiedChild = copy.transform.Find("Hat");

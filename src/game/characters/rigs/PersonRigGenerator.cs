@@ -23,7 +23,7 @@ public sealed class PersonRigGenerator : IAssetGenerator
     {
         if (!type.IsAssignableFrom(typeof(SkeletonData)) || !path.StartsWith(Folder, StringComparison.Ordinal)) return null;
         return Enum.TryParse<PersonType>(path[Folder.Length..], false, out var person) && Enum.IsDefined(person) && path[Folder.Length..] == person.ToString()
-            ? PersonRig.Build(person)
+            ? SkeletonsMadeAhead.Take(path) ?? PersonRig.Build(person)
             : null;
     }
 }
