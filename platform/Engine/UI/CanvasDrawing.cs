@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.UI;
 
 namespace Engine;
@@ -34,9 +35,10 @@ internal static class UiSubmit
 {
     public static void Copy(UiDrawList from, UiCanvasBatch batch, DrawList to)
     {
-        for (int i = batch.FirstCommand; i < batch.FirstCommand + batch.CommandCount; i++)
+        var commands = CollectionsMarshal.AsSpan(from.Commands).Slice(batch.FirstCommand, batch.CommandCount);
+        for (int i = 0; i < commands.Length; i++)
         {
-            var c = from.Commands[i];
+            ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
                 case UiCommandKind.Triangles:
