@@ -61,7 +61,7 @@ public readonly struct DrawCommand
     /// <summary>What the command does.</summary>
     public DrawCommandKind Kind { get; }
 
-    /// <summary>The texture of a triangles command; null draws vertex colours only.</summary>
+    /// <summary>The texture of a triangles or mesh command; null draws vertex colours only.</summary>
     public Texture2D? Texture { get; }
 
     /// <summary>First vertex (triangles), shared mesh index (mesh) or text run index (text).</summary>
@@ -172,8 +172,8 @@ public struct DrawPass
 /// Once per pass the engine calls <see cref="IDrawSubmitter.Submit"/>; look at <see cref="camera"/> to tell the
 /// passes apart. In a camera pass call <see cref="BeginWorldItem"/> with your sorting layer id, order and world
 /// position (the position gives the distance from the camera), add triangles in world units with
-/// <see cref="AddTriangles(int, Texture2D?)"/>, <see cref="AddTriangle"/> or <see cref="AddQuad"/> (a sprite's shared
-/// corners go in by reference, placed only when read), text with
+/// <see cref="AddTriangles(int, Texture2D?)"/>, <see cref="AddTriangle"/> or <see cref="AddQuad"/> (a sprite drawn with
+/// <see cref="SpriteRenderer.DrawSprite"/> goes in by reference to its shared corners), text with
 /// <see cref="AddText"/>, clip with <see cref="PushScissor"/> / <see cref="PopScissor"/>, then <see cref="EndItem"/>.
 /// In the overlay pass (camera null) use <see cref="BeginScreenItem"/> and pixel coordinates instead.
 /// </para>
@@ -558,11 +558,11 @@ public sealed class DrawList
     private static ulong PrimaryKey(in DrawItem item)
     {
         ulong layer = (ulong)Math.Clamp(item.SortingLayerValue, 0, 0xffff);
-        ulong order = (ulong)(Math.Clamp(item.SortingOrder, short.MinValue, short.MaxValue) + 32768);
+        ulong orderInLayer = (ulong)(Math.Clamp(item.SortingOrder, short.MinValue, short.MaxValue) + 32768);
         // Farther from the camera draws first: the key grows as the depth shrinks.
         uint bits = BitConverter.SingleToUInt32Bits(-item.Depth);
         uint depth = (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
-        return (layer << 48) | (order << 32) | depth;
+        return (layer << 48) | (orderInLayer << 32) | depth;
     }
 }
 
