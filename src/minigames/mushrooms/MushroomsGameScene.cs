@@ -72,17 +72,21 @@ public static class MushroomsGameScene
     }
 
     // The bar's dividers are placed in world units, so its canvas lies in the camera's world: a hundred canvas units a
-    // world unit over the whole view.
+    // world unit over the whole view, spanning it again when the window changes shape.
     private static RectTransform BarCanvas(Camera camera)
     {
         var canvas = CanvasConstructor.CreateCanvas("barCanvas", RenderMode.WorldSpace, out var rect);
         canvas.worldCamera = camera;
         canvas.sortingOrder = 50;
-        var view = new Vector2(camera.aspect, 1f) * (2f * camera.orthographicSize * 100f);
-        rect.sizeDelta = view;
-        rect.GetComponent<CanvasScaler>()!.referenceResolution = view;
         rect.localScale = new Vector3(0.01f, 0.01f, 1f);
         rect.position = Vector3.zero;
+        var scaler = rect.GetComponent<CanvasScaler>()!;
+        ViewLayout.Keep(rect, () =>
+        {
+            var view = new Vector2(camera.aspect, 1f) * (2f * camera.orthographicSize * 100f);
+            rect.sizeDelta = view;
+            scaler.referenceResolution = view;
+        }, camera);
         return rect;
     }
 

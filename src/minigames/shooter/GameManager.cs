@@ -106,8 +106,7 @@ public sealed class GameManager : GameControllerBase
     {
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         creamSplashPool = NewPool.PoolManager.GetPoolByName("creamSplash");
-        Required(leftBorder).transform.position = new Vector3(GetScreen.left, 1.5f, 0f);
-        Required(rightBorder).transform.position = new Vector3(GetScreen.right, 1.5f, 0f);
+        ViewLayout.Keep(this, PlaceBorders);
         midCharacterPool = PoolManager.instance!.GetPoolByName("MiddleCharacters");
         frontCharacterPool = PoolManager.instance.GetPoolByName("FrontCharacters");
         stopCreating = false;
@@ -215,6 +214,22 @@ public sealed class GameManager : GameControllerBase
 
     /// <summary>The spot leaves the screen.</summary>
     public void RemoveSpawn(GameObject spot) => availableSpawns.Remove(spot);
+
+    // The borders stand at the view's edges, and the back-line spots between them with no character out are the free
+    // ones: at the start, and again on a view that changed shape, as they would be had the game started at that shape.
+    private void PlaceBorders()
+    {
+        var left = Required(leftBorder).transform;
+        var right = Required(rightBorder).transform;
+        left.position = new Vector3(GetScreen.left, 1.5f, 0f);
+        right.position = new Vector3(GetScreen.right, 1.5f, 0f);
+        foreach (var spot in Required(gameGround).GetComponentsInChildren<Spawn>())
+        {
+            float x = spot.transform.position.x;
+            if (x > left.position.x && x < right.position.x && !spot.transform.GetChild(0).gameObject.activeSelf) AddSpawn(spot.gameObject);
+            else RemoveSpawn(spot.gameObject);
+        }
+    }
 
     /// <summary>A free skin, drawn evenly among those not in use, now recorded as in use.</summary>
     public string GetRandomSkin()

@@ -1,5 +1,6 @@
 using Game.Tests.Flow;
 using Korvel.Framework.Scenes;
+using Korvel.Framework.UI;
 using Korvel_Tutorials;
 using Scouts.Characters;
 using Scouts.Flow;
@@ -175,6 +176,47 @@ public class MushroomsGameTests : CutSceneFixture
         Assert.Equal(Brother._landingPosition!.position, Brother.transform.position);
         Assert.Contains(Timetable, t => t.EndsWith(" to " + SceneId.TentAssembling));
         Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2340, 1080)]
+    public void A_window_that_changes_shape_mid_game_lays_the_bar_out_as_a_game_started_at_that_shape_and_play_goes_on(int w, int h)
+    {
+        PlayToTheGame();
+        TapBrother();
+        Screen.SetResolution(w, h, false);
+        Play(Dt);
+        var resized = BarLayout();
+        TapBrother();
+        Play(0.5f);
+        Assert.Equal(2, Brother.GetTapsCount());
+        Assert.Equal(MushroomsGameController.BarFill(5, 0, Brother.GetCurrentMushroom()!.GetMaxJumps(), 2), Bar, 4);
+
+        SceneManager.LoadScene(SceneId.MushroomsGame.ToString());
+        Step();
+        PlayToTheGame();
+        var fresh = BarLayout();
+        Assert.Equal(fresh.Length, resized.Length);
+        for (int i = 0; i < fresh.Length; i++) Assert.Equal(fresh[i], resized[i], 3);
+        // At the top of the view, and split into equal fifths of its fill (5 px in from each side of the frame).
+        Assert.InRange(resized[3], GetScreen.top - 1.5f, GetScreen.top);
+        float fillLeft = resized[0] + 0.05f, fifth = (resized[2] - resized[0] - 0.1f) / 5f;
+        Assert.Equal(4, resized.Length - 4);
+        for (int i = 1; i <= 4; i++) Assert.Equal(fillLeft + i * fifth, resized[3 + i], 3);
+        Assert.Empty(Errors);
+    }
+
+    // The bar's world corners, then each divider's world x.
+    private static float[] BarLayout()
+    {
+        var bar = Scene._progressIndicator!;
+        var corners = new Vector3[4];
+        ((RectTransform)bar.transform).GetWorldCorners(corners);
+        var layout = new List<float> { corners[0].x, corners[0].y, corners[2].x, corners[2].y };
+        foreach (Transform child in bar.transform)
+            if (child.name.StartsWith("division.", StringComparison.Ordinal)) layout.Add(child.position.x);
+        return layout.ToArray();
     }
 
     [Fact]

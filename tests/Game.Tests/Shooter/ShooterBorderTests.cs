@@ -72,4 +72,46 @@ public class ShooterBorderTests : ShooterFixture
         Assert.Single(Shown("FrontCharacters"));
         Assert.True(Gm.stopCreating);
     }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2340, 1080)]
+    public void A_window_that_changes_shape_mid_game_moves_the_borders_and_the_free_spots_as_a_game_started_at_that_shape(int w, int h)
+    {
+        Start(tune: gm => gm.persentagesOfCharactersAtLines[0] = 100);
+        Run(2f);
+        Screen.SetResolution(w, h, false);
+        Frame(Frame50);
+        var resized = (Gm.leftBorder!.transform.position, Gm.rightBorder!.transform.position);
+        Assert.Equal(FreeSpotsOnScreen(), Gm.availableSpawns.Select(s => s.name).Order());
+
+        // Play goes on: back-line characters keep coming, and only spots on the screen are handed out.
+        var cameOut = new HashSet<BackCharacter>();
+        var backs = EngineObject.FindObjectsOfType<BackCharacter>(true);
+        var wasOut = backs.Where(b => b.gameObject.activeSelf).ToHashSet();
+        RunUntil(() =>
+        {
+            foreach (var spot in Gm.availableSpawns)
+                Assert.InRange(spot.transform.position.x, Gm.leftBorder.transform.position.x - 0.3f, Gm.rightBorder.transform.position.x + 0.3f);
+            foreach (var back in backs)
+                if (back.gameObject.activeSelf && !wasOut.Contains(back)) cameOut.Add(back);
+            wasOut.RemoveWhere(b => !b.gameObject.activeSelf);
+            return false;
+        }, 8f, Frame25);
+        Assert.NotEmpty(cameOut);
+
+        LoadGame();
+        Assert.Equal((Gm.leftBorder!.transform.position, Gm.rightBorder!.transform.position), resized);
+        Assert.Equal(FreeSpotsOnScreen(), Gm.availableSpawns.Select(s => s.name).Order());
+        Assert.Empty(Errors);
+    }
+
+    // The back-line spots between the borders whose character is not out, by name.
+    private IEnumerable<string> FreeSpotsOnScreen()
+    {
+        float left = Gm.leftBorder!.transform.position.x, right = Gm.rightBorder!.transform.position.x;
+        return EngineObject.FindObjectsOfType<Spawn>()
+            .Where(s => s.transform.position.x > left && s.transform.position.x < right && !s.transform.GetChild(0).gameObject.activeSelf)
+            .Select(s => s.name).Order().ToList();
+    }
 }
