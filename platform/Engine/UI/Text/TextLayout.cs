@@ -106,9 +106,6 @@ internal sealed class TextLayout
     /// <summary>The lines of the last <see cref="Break"/>.</summary>
     public List<TextLine> Lines { get; } = new();
 
-    /// <summary>The text last read.</summary>
-    public string Source => source;
-
     /// <summary>The styled spans of the text last read.</summary>
     public IReadOnlyList<TextSpan> Spans => spans;
 
