@@ -73,12 +73,20 @@ public sealed class MiddleCharacter : Character
         }
     }
 
+    /// <summary>How far past the border it leaves by a character counts as gone without having touched it.</summary>
+    public const float LeaveMargin = 2f;
+
     protected override void Update()
     {
-        if (!isWalking) return;
         var p = transform.position;
-        p.x += properties.speed * Time.deltaTime;
-        transform.position = p;
+        if (isWalking)
+        {
+            p.x += properties.speed * Time.deltaTime;
+            transform.position = p;
+        }
+        // A border moved to a new edge of the view (a resized window) may jump over it, so it never touches the border.
+        var gm = GameManager.gm!;
+        if (properties.speed > 0f ? p.x > gm.rightBorder!.transform.position.x + LeaveMargin : p.x < gm.leftBorder!.transform.position.x - LeaveMargin) Leave();
     }
 
     private void State_Start(TrackEntry entry)

@@ -106,6 +106,27 @@ public class ShooterBorderTests : ShooterFixture
         Assert.Empty(Errors);
     }
 
+    // walking right, x at 16:9 -> a window narrowed to 4:3 jumps the border it leaves by over it, untouched
+    [Theory]
+    [InlineData(true, 8.25f)]
+    [InlineData(false, -8.25f)]
+    public void A_middle_character_that_a_moved_border_jumped_over_leaves_past_it_as_if_it_had_crossed(bool walksRight, float x)
+    {
+        StartQuiet();
+        var middle = TakeMiddle(true, walksRight);
+        middle.properties.speed = walksRight ? 0.5f : -0.5f;
+        middle.transform.position = new Vector3(x, 0f, 0f);
+        middle.transform.localScale = MiddleCharacter.defaultScale;
+        Gm.currentCharactersNumbers = 1;
+        Frame(Frame50);
+        Assert.True(middle.isShooting);
+
+        Screen.SetResolution(1024, 768, false);
+        Assert.True(RunUntil(() => !middle.gameObject.activeSelf, 6f, Frame25));
+        Assert.Equal(0, Gm.currentCharactersNumbers);
+        Assert.True(walksRight ? middle.transform.position.x > Gm.rightBorder!.transform.position.x : middle.transform.position.x < Gm.leftBorder!.transform.position.x);
+    }
+
     // The back-line spots between the borders whose character is not out, by name.
     private IEnumerable<string> FreeSpotsOnScreen()
     {
