@@ -8,19 +8,22 @@ namespace Bench;
 /// <summary>
 /// A whole headless frame of many objects of one kind, at two counts ten times apart, to show how the frame's cost
 /// grows with the count: vector placeholder sprites spread over the view or over a scene ten views wide and high (of
-/// which about one in a hundred is in view), or buttons with labels on one overlay canvas.
+/// which about one in a hundred is in view), or buttons with labels on one overlay canvas, as they stand or with one
+/// label changing colour every frame (so the canvas is drawn anew every frame).
 /// </summary>
 [MemoryDiagnoser]
 public class ScalingBenchmark
 {
     private EngineHost host = null!;
+    private Text? changing;
+    private int frames;
 
     /// <summary>How many objects.</summary>
     [Params(1000, 10000)]
     public int Count { get; set; }
 
     /// <summary>Which objects.</summary>
-    [Params("vector sprites", "vector sprites, wide scene", "buttons")]
+    [Params("vector sprites", "vector sprites, wide scene", "buttons", "buttons, one changing")]
     public string Kind { get; set; } = "vector sprites";
 
     [GlobalSetup]
@@ -64,7 +67,9 @@ public class ScalingBenchmark
                 label.anchorMin = Vector2.zero;
                 label.anchorMax = Vector2.one;
                 label.sizeDelta = Vector2.zero;
-                label.gameObject.AddComponent<Text>().text = $"Go {i}";
+                var text = label.gameObject.AddComponent<Text>();
+                text.text = $"Go {i}";
+                if (i == 0 && Kind == "buttons, one changing") changing = text;
             }
             host.Queue(InputEvent.PointerMoved(new Vector2(640, 360)));
         }
@@ -75,5 +80,9 @@ public class ScalingBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void Frame() => host.Step(1f / 60f);
+    public void Frame()
+    {
+        if (changing != null) changing.color = (frames++ & 1) == 0 ? Color.black : Color.white;
+        host.Step(1f / 60f);
+    }
 }
