@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The heaviest frames of the first scene changes (start-up -> main menu, main menu -> intro), each in a fresh process,
+# The heaviest frame of each scene change from the start-up through the story to the map, each run in a fresh process,
 # with the benchmarks compiled ahead of time the way the game is published. RUNS runs (5 unless given).
 set -euo pipefail
 runs=${1:-5}
