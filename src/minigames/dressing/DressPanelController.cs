@@ -48,10 +48,12 @@ public sealed class DressPanelController : Behaviour
         Slide(_dorrinDressingPanel!, _startPos!);
     }
 
-    // A panel told to go back while it still comes goes back from where it is, never on both ways at once.
+    // A panel told to go back while it still comes goes back from where it is, never on both ways at once. It slides
+    // within its canvas, so it still ends where its place is when the canvas follows a resized window mid-slide.
     private static void Slide(Transform panel, Transform to)
     {
         panel.DOKill();
-        panel.DOMove(to.position, SlideSeconds);
+        var parent = panel.parent;
+        panel.DOLocalMove(parent != null ? parent.InverseTransformPoint(to.position) : to.position, SlideSeconds);
     }
 }

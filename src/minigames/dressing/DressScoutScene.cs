@@ -20,7 +20,7 @@ public static class DressScoutScene
     /// <summary>Seconds between the spoken hints.</summary>
     public const float HintPeriod = 12f;
 
-    /// <summary>Where a shown panel stands and where the panels wait out of view.</summary>
+    /// <summary>Where a shown panel stands and where the panels wait out of view, on the design shape; both keep their distance from the view's right edge.</summary>
     public static readonly Vector3 EndPos = new(5.2f, 1.45f, 0f), StartPos = new(14.5f, 1.45f, 0f);
 
     /// <summary>A panel's size and an item cell's, in canvas units (a hundredth of a world unit).</summary>
@@ -45,6 +45,9 @@ public static class DressScoutScene
     private const float FloorLine = -0.6f;
     private const float ChildScale = 1.7f, ParentScale = 1.25f;
     private const int CanvasOrder = 40;
+
+    // Half the view's width on the design shape: the panels' places are drawn against its right edge there.
+    private const float DesignHalfWidth = 5f * 16f / 9f;
 
     /// <summary>Puts the dressing scene into the build list under its scene name.</summary>
     public static void Register() => BuildSettings.AddScene(SceneId.DressScout.ToString(), _ => Build());
@@ -88,13 +91,15 @@ public static class DressScoutScene
         canvasRect.localScale = new Vector3(0.01f, 0.01f, 1f);
         canvasRect.position = Vector3.zero;
         var panels = new GameObject("dressPanelController").AddComponent<DressPanelController>();
-        panels._startPos = ScenePieces.AddPoint("startPos", StartPos);
-        panels._endPos = ScenePieces.AddPoint("endPos", EndPos);
+        panels._startPos = OnCanvas(ScenePieces.AddPoint("startPos", StartPos), canvasRect);
+        panels._endPos = OnCanvas(ScenePieces.AddPoint("endPos", EndPos), canvasRect);
         panels._wobbinDressingPanel = AddPanel(canvasRect, "wobbinDressingPanel", ArtPalette.PersonOrange, WobbinItems, controller, out var firstCell);
         panels._dorrinDressingPanel = AddPanel(canvasRect, "dorrinDressingPanel", ArtPalette.PersonGreen, DorrinItems, controller, out _);
         controller._dressPanelController = panels;
         // The finger taps the hero's first item where it stands once his panel is in.
-        controller._tapPos = ScenePieces.AddPoint("tapPos", EndPos + (Vector3)(firstCell * canvasRect.localScale.x));
+        controller._tapPos = OnCanvas(ScenePieces.AddPoint("tapPos", EndPos + (Vector3)(firstCell * canvasRect.localScale.x)), canvasRect);
+        // The panels stand by the view's right edge as on the design shape, so a narrower window does not cut them.
+        ViewLayout.Keep(canvasRect, () => canvasRect.position = new Vector3(GetScreen.right - DesignHalfWidth, 0f, 0f), camera);
 
         var flying = ScenePieces.AddBox("equipCloth", canvasRect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.zero, CellSize * 0.8f, Color.white);
         flying.preserveAspect = true;
@@ -102,6 +107,13 @@ public static class DressScoutScene
         flying.gameObject.SetActive(false);
         controller._equipCloth = flying;
         return controller;
+    }
+
+    // A point that moves with the canvas, where it stands now.
+    private static Transform OnCanvas(Transform point, RectTransform canvas)
+    {
+        point.SetParent(canvas, true);
+        return point;
     }
 
     // A panel out of view: a rounded plate tinted in its person's colour with a cell per item, three to a row.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Tests.Flow;
 using Korvel.Framework.Scenes;
+using Korvel.Framework.UI;
 using Korvel_Tutorials;
 using Scouts.Flow;
 using Scouts.Minigames.Dressing;
@@ -111,6 +112,42 @@ public class DressScoutTests : CutSceneFixture
         Play(20f, () => Assert.Empty(HintWatch.Shown));
         Assert.True(Worn(Hero, DressItemType.BrownHat));
         Assert.Empty(Errors);
+    }
+
+    // w, h, seconds of the slide in before the window changes shape (it takes 2 s)
+    [Theory]
+    [InlineData(1024, 768, 1f)]
+    [InlineData(1024, 768, 3f)]
+    [InlineData(2340, 1080, 1f)]
+    public void A_window_that_changes_shape_as_the_panel_comes_or_stands_puts_it_by_the_right_edge_as_a_scene_started_at_that_shape_and_play_goes_on(int w, int h, float intoSlide)
+    {
+        PlayUntil(() => !Away("wobbin"), 10f);
+        Play(intoSlide);
+        Screen.SetResolution(w, h, false);
+        Play(Dt);
+        PlayUntil(() => Shown("wobbin"), 3f);
+        var resized = PanelCorners();
+        Assert.InRange(resized[0].x, GetScreen.left, resized[2].x);
+        Assert.InRange(resized[2].x, resized[0].x, GetScreen.right);
+        Assert.True(Vector2.Distance(Item("wobbin", "BrownHat").transform.position, Scene._tapPos!.position) < 0.01f, "the finger taps the hero's first item");
+        Tap("wobbin", "BrownHat");
+        Play(DressScoutController.FlightSeconds + 0.1f);
+        Assert.True(Worn(Hero, DressItemType.BrownHat));
+
+        SceneManager.LoadScene(SceneId.DressScout.ToString());
+        Step();
+        PlayUntil(() => !Away("wobbin"), 10f);
+        PlayUntil(() => Shown("wobbin"), 3f);
+        var fresh = PanelCorners();
+        for (int i = 0; i < 4; i++) Assert.True(Vector3.Distance(fresh[i], resized[i]) < 1e-3f, $"corner {i}: {resized[i]}, {fresh[i]} at a start at {w}x{h}");
+        Assert.Empty(Errors);
+    }
+
+    private static Vector3[] PanelCorners()
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)Panel("wobbin")).GetWorldCorners(corners);
+        return corners;
     }
 
     [Theory]
