@@ -27,7 +27,32 @@ internal sealed class CanvasPlan
     public readonly List<int> GroupParents = new();
     /// <summary>Each group's alpha with those above it, worked out as the canvas is drawn.</summary>
     public readonly List<float> GroupAlphas = new();
+    /// <summary>For each graphic, its step.</summary>
+    public readonly List<int> StepOfGraphic = new();
+    /// <summary>For each graphic, where its drawing lies in the canvases' kept drawing.</summary>
+    public readonly List<UiSegment> Segments = new();
+    /// <summary>The graphics whose look alone changed since they were drawn, to be painted again in their place.</summary>
+    public readonly List<int> Repaints = new();
+    private readonly List<bool> repaintMarked = new();
     private int foundAtHierarchy = -1, foundAtChanges = -1;
+
+    /// <summary>True when the graphic is one of this plan's.</summary>
+    public bool Holds(Graphic g) => g.PlanSlot < Graphics.Count && Graphics[g.PlanSlot] == g;
+
+    /// <summary>Has the graphic painted again in its place before the next drawing.</summary>
+    public void MarkRepaint(int slot)
+    {
+        if (repaintMarked[slot]) return;
+        repaintMarked[slot] = true;
+        Repaints.Add(slot);
+    }
+
+    /// <summary>Forgets the graphics waiting to be painted again (they were, or the whole canvas is drawn anew).</summary>
+    public void ClearRepaints()
+    {
+        for (int i = 0; i < Repaints.Count; i++) repaintMarked[Repaints[i]] = false;
+        Repaints.Clear();
+    }
 
     /// <summary>Finds the plan anew from the canvas's tree unless nothing it depends on changed since.</summary>
     public void Refresh(Canvas drawRoot)
@@ -38,14 +63,22 @@ internal sealed class CanvasPlan
         Steps.Clear();
         Groups.Clear();
         GroupParents.Clear();
+        StepOfGraphic.Clear();
+        Repaints.Clear();
+        repaintMarked.Clear();
         Collect(drawRoot.transform, drawRoot, -1);
+        for (int i = 0; i < Graphics.Count; i++) repaintMarked.Add(false);
         foundAtHierarchy = hierarchy;
         foundAtChanges = changes;
     }
 
+    /// <summary>The alpha from the canvas groups above the canvas, when it was last drawn.</summary>
+    public float AboveAlpha = 1f;
+
     /// <summary>Works out every group's alpha under the given alpha from above the canvas.</summary>
     public void ResolveAlphas(float above)
     {
+        AboveAlpha = above;
         GroupAlphas.Clear();
         for (int i = 0; i < Groups.Count; i++)
         {
@@ -80,7 +113,10 @@ internal sealed class CanvasPlan
             if (components[i] is not Graphic graphic || !graphic.isActiveAndEnabled) continue;
             if (mask != null && graphic == mask.graphic && !mask.showMaskGraphic) { graphic.depth = -1; continue; }
             graphic.depth = Graphics.Count;
+            graphic.Plan = this;
+            graphic.PlanSlot = Graphics.Count;
             Graphics.Add(graphic);
+            StepOfGraphic.Add(Steps.Count);
             Steps.Add(new CanvasStep { Graphic = graphic, Group = group, HasEffects = effects });
         }
         if (mask != null) Steps.Add(new CanvasStep { ClipStart = (RectTransform)t });

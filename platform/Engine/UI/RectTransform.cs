@@ -234,6 +234,12 @@ public sealed class RectTransform : Transform
     internal void MarkLayoutDirty()
     {
         Engine.UI.UiChanges.Note();
+        MarkTreeLayoutDirty();
+    }
+
+    /// <summary>Notes that layout must run again over this rectangle's tree, for a change that is drawn on its own.</summary>
+    internal void MarkTreeLayoutDirty()
+    {
         var top = this;
         for (var p = top.ParentRect; p != null; p = p.ParentRect) top = p;
         top.layoutDirty = true;

@@ -38,6 +38,28 @@ internal sealed class UiTextRun
     /// <summary>The run as the frame's draw list takes it, once worked out for this filling of the run.</summary>
     public TextRun Drawn;
     public bool HasDrawn;
+
+    /// <summary>Takes another run's text, font, place and look.</summary>
+    public void CopyFrom(UiTextRun other)
+    {
+        Text = other.Text;
+        Font = other.Font;
+        Size = other.Size;
+        Origin = other.Origin;
+        Right = other.Right;
+        Up = other.Up;
+        Color = other.Color;
+        Bold = other.Bold;
+        Italic = other.Italic;
+        Width = other.Width;
+        HasDrawn = false;
+    }
+}
+
+/// <summary>Where one graphic's drawing lies in the list: its corners, commands and text runs.</summary>
+internal struct UiSegment
+{
+    public int FirstVertex, VertexCount, FirstCommand, CommandCount, FirstRun, RunCount;
 }
 
 internal enum UiCommandKind { Triangles, Text, PushClip, PopClip, VectorSprite }
@@ -95,6 +117,10 @@ internal sealed class UiDrawList
     // Where the canvases' part of the list ends; the immediate-mode GUI's part, drawn anew every frame, follows it.
     private int canvasVertices, canvasCommands, canvasBatches, canvasTextRuns;
 
+    // Triangles join the command before only from here on: each graphic's drawing keeps commands of its own, so it
+    // can be painted again in its place.
+    private int joinFrom;
+
     // The corners as the frame's draw list takes them, worked out once for as long as the corners are kept.
     private DrawVertex[] drawVertices = Array.Empty<DrawVertex>();
     private int drawVerticesKnown;
@@ -128,6 +154,55 @@ internal sealed class UiDrawList
         drawVerticesKnown = Math.Min(drawVerticesKnown, canvasVertices);
     }
 
+    /// <summary>Starts one graphic's drawing, which shares no command with the one before.</summary>
+    public UiSegment BeginGraphic()
+    {
+        joinFrom = Commands.Count;
+        return new UiSegment { FirstVertex = Vertices.Count, FirstCommand = Commands.Count, FirstRun = textRunsUsed };
+    }
+
+    /// <summary>Ends the graphic's drawing begun with <paramref name="start"/>.</summary>
+    public UiSegment EndGraphic(UiSegment start)
+    {
+        start.VertexCount = Vertices.Count - start.FirstVertex;
+        start.CommandCount = Commands.Count - start.FirstCommand;
+        start.RunCount = textRunsUsed - start.FirstRun;
+        return start;
+    }
+
+    /// <summary>
+    /// Puts a graphic's new drawing, written at the end since <paramref name="fresh"/> began, in place of its old one
+    /// and drops it from the end. Only a drawing of the same shape (the same commands, corners and runs) fits; false
+    /// when it does not, and the list is left as it was.
+    /// </summary>
+    public bool Replace(UiSegment old, UiSegment fresh)
+    {
+        bool fits = fresh.VertexCount == old.VertexCount && fresh.CommandCount == old.CommandCount && fresh.RunCount == old.RunCount;
+        for (int k = 0; fits && k < fresh.CommandCount; k++)
+        {
+            var was = Commands[old.FirstCommand + k];
+            var now = Commands[fresh.FirstCommand + k];
+            fits = was.Kind == now.Kind && (was.Kind != UiCommandKind.Triangles
+                || (was.Texture == now.Texture && was.VertexCount == now.VertexCount && was.FirstVertex - old.FirstVertex == now.FirstVertex - fresh.FirstVertex));
+        }
+        if (fits)
+        {
+            for (int k = 0; k < fresh.CommandCount; k++)
+            {
+                var now = Commands[fresh.FirstCommand + k];
+                if (now.Kind == UiCommandKind.Text) Commands[old.FirstCommand + k].Text!.CopyFrom(now.Text!);
+                else if (now.Kind == UiCommandKind.VectorSprite) Commands[old.FirstCommand + k] = now;
+            }
+            var corners = CollectionsMarshal.AsSpan(Vertices);
+            corners.Slice(fresh.FirstVertex, fresh.VertexCount).CopyTo(corners.Slice(old.FirstVertex, old.VertexCount));
+            Convert(old.FirstVertex, Math.Min(old.FirstVertex + old.VertexCount, drawVerticesKnown));
+        }
+        Vertices.RemoveRange(fresh.FirstVertex, Vertices.Count - fresh.FirstVertex);
+        Commands.RemoveRange(fresh.FirstCommand, Commands.Count - fresh.FirstCommand);
+        textRunsUsed = fresh.FirstRun;
+        return fits;
+    }
+
     /// <summary>The corners from the first on, as the frame's draw list takes them.</summary>
     public ReadOnlySpan<DrawVertex> DrawVertices(int first, int count)
     {
@@ -135,23 +210,28 @@ internal sealed class UiDrawList
         if (end > drawVerticesKnown)
         {
             if (drawVertices.Length < Vertices.Count) Array.Resize(ref drawVertices, Math.Max(Vertices.Count, drawVertices.Length * 2));
-            var source = CollectionsMarshal.AsSpan(Vertices);
-            // Neighbouring corners nearly always share a colour, so its bytes are worked out once per run.
-            Color lastColor = default;
-            Color32 lastBytes = default;
-            for (int v = drawVerticesKnown; v < end; v++)
-            {
-                ref readonly var src = ref source[v];
-                if (!src.color.Equals(lastColor))
-                {
-                    lastColor = src.color;
-                    lastBytes = lastColor;
-                }
-                drawVertices[v] = new DrawVertex(src.position.x, src.position.y, src.uv.x, src.uv.y, lastBytes);
-            }
+            Convert(drawVerticesKnown, end);
             drawVerticesKnown = end;
         }
         return drawVertices.AsSpan(first, count);
+    }
+
+    private void Convert(int from, int to)
+    {
+        var source = CollectionsMarshal.AsSpan(Vertices);
+        // Neighbouring corners nearly always share a colour, so its bytes are worked out once per run.
+        Color lastColor = default;
+        Color32 lastBytes = default;
+        for (int v = from; v < to; v++)
+        {
+            ref readonly var src = ref source[v];
+            if (!src.color.Equals(lastColor))
+            {
+                lastColor = src.color;
+                lastBytes = lastColor;
+            }
+            drawVertices[v] = new DrawVertex(src.position.x, src.position.y, src.uv.x, src.uv.y, lastBytes);
+        }
     }
 
     public UiCanvasBatch NewBatch()
@@ -164,6 +244,7 @@ internal sealed class UiDrawList
         }
         else b = new UiCanvasBatch();
         Batches.Add(b);
+        joinFrom = Commands.Count;
         b.FirstCommand = Commands.Count;
         b.CommandCount = 0;
         return b;
@@ -181,8 +262,8 @@ internal sealed class UiDrawList
     {
         int count = Vertices.Count - firstVertex;
         if (count <= 0) return;
-        if (Commands.Count > 0 && Commands[^1] is { Kind: UiCommandKind.Triangles } last && last.Texture == texture
-            && last.FirstVertex + last.VertexCount == firstVertex && Batches.Count > 0 && Batches[^1].FirstCommand < Commands.Count)
+        if (Commands.Count > joinFrom && Commands[^1] is { Kind: UiCommandKind.Triangles } last && last.Texture == texture
+            && last.FirstVertex + last.VertexCount == firstVertex)
         {
             last.VertexCount += count;
             Commands[^1] = last;

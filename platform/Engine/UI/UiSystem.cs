@@ -210,29 +210,34 @@ internal sealed class UiSystem : WorldSystem
         for (int i = 0; i < children.Count; i++) CollectCanvases(children[i].gameObject, ref index);
     }
 
-    // The hierarchy and change counts the canvases' kept drawing was made at; it is made anew when either moved,
-    // when the canvases drawing on their own changed, or when it showed something that moves by itself.
+    // The hierarchy and change counts the canvases' kept drawing was made at; it is made anew when either moved or
+    // the canvases drawing on their own changed. A graphic whose look alone changed, or that moves by itself (a fade,
+    // a skeleton, a caret), is painted again in its place while its drawing keeps its shape.
     private int drawnAtHierarchy = -1;
     private int drawnAtChanges = -1;
-    private bool drawingLive = true;
+    private bool drawAnew = true;
+    private readonly List<(CanvasPlan Plan, int Slot)> live = new();
 
     /// <summary>How many times the canvases' drawing was made anew rather than kept.</summary>
     internal int CanvasDrawings { get; private set; }
+
+    /// <summary>How many graphics were painted again in their place in the kept drawing.</summary>
+    internal int Repaints { get; private set; }
 
     /// <summary>Numbers the graphics of each drawing canvas in drawing order and writes their triangles and text.</summary>
     public void BuildDrawList()
     {
         var roots = DrawRoots();
         int hierarchy = World.Current.HierarchyVersion, changes = UiChanges.Version;
-        if (!drawingLive && drawnAtHierarchy == hierarchy && drawnAtChanges == changes && SameBatches(roots))
+        painter.List = DrawList;
+        if (!drawAnew && drawnAtHierarchy == hierarchy && drawnAtChanges == changes && SameBatches(roots))
         {
             DrawList.ClearGui();
-            return;
+            if (RepaintInPlace(roots)) return;
         }
         CanvasDrawings++;
         DrawList.Clear();
-        painter.List = DrawList;
-        painter.Live = false;
+        live.Clear();
         for (int i = 0; i < roots.Count; i++)
         {
             var c = roots[i];
@@ -249,11 +254,48 @@ internal sealed class UiSystem : WorldSystem
         DrawList.EndCanvases();
         drawnAtHierarchy = hierarchy;
         drawnAtChanges = changes;
-        drawingLive = painter.Live;
+        drawAnew = false;
+        MarkLive();
     }
 
     /// <summary>Draws the canvases anew in the next frame even when nothing they draw changed.</summary>
-    internal void ForgetDrawing() => drawingLive = true;
+    internal void ForgetDrawing() => drawAnew = true;
+
+    /// <summary>
+    /// Paints again, each in its place, the graphics whose look alone changed and those that move by themselves;
+    /// false, with the list as it was, when one of them no longer fits its place.
+    /// </summary>
+    private bool RepaintInPlace(List<Canvas> roots)
+    {
+        live.Clear();
+        int painted = 0;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            var plan = roots[r].Plan;
+            for (int i = 0; i < plan.Repaints.Count; i++)
+            {
+                int slot = plan.Repaints[i];
+                var step = plan.Steps[plan.StepOfGraphic[slot]];
+                var graphic = step.Graphic!;
+                var fresh = DrawList.BeginGraphic();
+                painter.Live = false;
+                if (!graphic.canvasRenderer.cull) Emit(graphic, step.Group < 0 ? plan.AboveAlpha : plan.GroupAlphas[step.Group], step.HasEffects);
+                if (!DrawList.Replace(plan.Segments[slot], DrawList.EndGraphic(fresh))) return false;
+                painted++;
+                if (painter.Live) live.Add((plan, slot));
+            }
+        }
+        for (int r = 0; r < roots.Count; r++) roots[r].Plan.ClearRepaints();
+        Repaints += painted;
+        MarkLive();
+        return true;
+    }
+
+    private void MarkLive()
+    {
+        for (int i = 0; i < live.Count; i++) live[i].Plan.MarkRepaint(live[i].Slot);
+        live.Clear();
+    }
 
     private bool SameBatches(List<Canvas> roots)
     {
@@ -282,6 +324,8 @@ internal sealed class UiSystem : WorldSystem
         var plan = drawRoot.Plan;
         plan.Refresh(drawRoot);
         plan.ResolveAlphas(alpha);
+        plan.ClearRepaints();
+        plan.Segments.Clear();
         clips.Clear();
         var clip = new Rect(-1e7f, -1e7f, 2e7f, 2e7f);
         var steps = plan.Steps;
@@ -290,7 +334,11 @@ internal sealed class UiSystem : WorldSystem
             var step = steps[i];
             if (step.Graphic is { } graphic)
             {
+                var segment = DrawList.BeginGraphic();
+                painter.Live = false;
                 if (!graphic.canvasRenderer.cull) Emit(graphic, step.Group < 0 ? alpha : plan.GroupAlphas[step.Group], step.HasEffects);
+                plan.Segments.Add(DrawList.EndGraphic(segment));
+                if (painter.Live) live.Add((plan, plan.Segments.Count - 1));
             }
             else if (step.ClipStart is { } mask)
             {

@@ -49,6 +49,9 @@ public class KeptDrawingTests : UiFixture
 
     private UiSystem Ui => Host.World.GetSystem<UiSystem>();
 
+    /// <summary>How often the canvases were drawn anew or a graphic painted again in its place.</summary>
+    private int Redraws => Ui.CanvasDrawings + Ui.Repaints;
+
     /// <summary>Every canvas batch of the frame's interface drawing, in order, written out in full.</summary>
     private string Drawing()
     {
@@ -125,15 +128,41 @@ public class KeptDrawingTests : UiFixture
         Host.Queue(InputEvent.PointerMoved(new Vector2(780, 20)));
         Host.StepFrames(2);
         var before = Drawing();
-        int drawings = Ui.CanvasDrawings;
+        int drawings = Redraws;
         apply(s);
         if (change == "the pointer moved") Host.Queue(InputEvent.PointerMoved(new Vector2(770, 30)));
         Host.Step(1f / 60f);
-        Assert.True(redraws == (Ui.CanvasDrawings > drawings), $"{change}: drawn anew {Ui.CanvasDrawings - drawings} times");
+        Assert.True(redraws == (Redraws > drawings), $"{change}: drawn anew {Redraws - drawings} times");
         Assert.True(redraws == (before != Drawing()), $"{change}: the drawing {(redraws ? "did not change" : "changed")}");
-        int after = Ui.CanvasDrawings;
+        int after = Redraws;
         Host.Step(1f / 60f);
-        Assert.True(after == Ui.CanvasDrawings, $"{change}: drawn anew in the next, unchanged frame");
+        Assert.True(after == Redraws, $"{change}: drawn anew in the next, unchanged frame");
+        AssertKeptIsFresh(change);
+    }
+
+    public static IEnumerable<object[]> LookChanges() => new (string, Action<Scene>, bool)[]
+    {
+        ("a colour", s => s.Panel.color = Color.red, true),
+        ("the draw-time colour", s => s.ButtonImage.canvasRenderer.SetColor(Color.green), true),
+        ("a label's text of one line", s => s.Label.text = "Stop", true),
+        ("a horizontal fill", s => { s.Panel.fillMethod = Image.FillMethod.Horizontal; s.Panel.type = Image.Type.Filled; }, true),
+        ("a colour into full transparency", s => s.Panel.color = Color.clear, false),
+        ("a text in two styles", s => s.Label.text = "Go <b>on</b>", false),
+        ("the group's alpha", s => s.Group.alpha = 0.5f, false),
+    }.Select(c => new object[] { c.Item1, c.Item2, c.Item3 });
+
+    [Theory]
+    [MemberData(nameof(LookChanges))]
+    public void A_change_of_look_that_keeps_the_drawing_s_shape_is_painted_in_place(string change, Action<Scene> apply, bool inPlace)
+    {
+        var s = Build();
+        Host.Queue(InputEvent.PointerMoved(new Vector2(780, 20)));
+        Host.StepFrames(2);
+        int drawings = Ui.CanvasDrawings, repaints = Ui.Repaints;
+        apply(s);
+        Host.Step(1f / 60f);
+        Assert.True(inPlace == (Ui.CanvasDrawings == drawings && Ui.Repaints > repaints),
+            $"{change}: drawn anew {Ui.CanvasDrawings - drawings}, painted in place {Ui.Repaints - repaints}");
         AssertKeptIsFresh(change);
     }
 
@@ -143,19 +172,19 @@ public class KeptDrawingTests : UiFixture
         var s = Build();
         Host.StepFrames(2);
         s.Panel.CrossFadeAlpha(0f, 0.1f, true);
-        int drawings = Ui.CanvasDrawings;
+        int drawings = Redraws;
         var seen = new HashSet<string>();
         for (int i = 0; i < 6; i++)
         {
             Host.Step(1f / 60f);
             seen.Add(Drawing());
         }
-        Assert.Equal(drawings + 6, Ui.CanvasDrawings);
+        Assert.Equal(drawings + 6, Redraws);
         Assert.Equal(6, seen.Count);
         Host.StepFrames(4);
-        int settled = Ui.CanvasDrawings;
+        int settled = Redraws;
         Host.StepFrames(3);
-        Assert.Equal(settled, Ui.CanvasDrawings);
+        Assert.Equal(settled, Redraws);
         AssertKeptIsFresh("a finished fade");
     }
 
@@ -167,9 +196,13 @@ public class KeptDrawingTests : UiFixture
         field.textComponent = MakeRect("Text", field.transform, Vector2.zero, Vector2.one, Vector2.zero, Vector2.zero).gameObject.AddComponent<Text>();
         Host.StepFrames(2);
         field.ActivateInputField();
-        int drawings = Ui.CanvasDrawings;
-        Host.StepFrames(40);
-        Assert.Equal(drawings + 40, Ui.CanvasDrawings);
+        for (int i = 0; i < 40; i++)
+        {
+            int drawings = Redraws;
+            Host.Step(1f / 60f);
+            Assert.True(Redraws > drawings, $"frame {i}: the caret's text was not drawn again");
+        }
+        AssertKeptIsFresh("a blinking caret");
     }
 
     [Fact]
@@ -259,11 +292,12 @@ public class KeptDrawingTests : UiFixture
         Host.Queue(InputEvent.PointerMoved(CentreOf(s.ButtonImage) + new Vector3(3, 0)));
         Host.Step(1f / 60f);
         Assert.Equal(casts + 1, Events.PointerRaycasts);
-        s.Label.text = "Stop";
+        s.Cover.rectTransform.sizeDelta = new Vector2(310, 200);
         Host.StepFrames(3);
         Assert.Equal(casts + 2, Events.PointerRaycasts);
         // A change of look alone, as in every button's highlight fade, changes no hit.
         s.Panel.color = Color.yellow;
+        s.Label.text = "Stop";
         s.Group.alpha = 0.3f;
         Host.StepFrames(3);
         Assert.Equal(casts + 2, Events.PointerRaycasts);

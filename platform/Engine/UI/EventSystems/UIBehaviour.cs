@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.EventSystems;
 
 /// <summary>Base of the user-interface components; those placed by a rectangle get a RectTransform when added.</summary>
@@ -23,7 +25,13 @@ public abstract class UIBehaviour : Behaviour
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        MarkLayoutDirty();
+        // A graphic's own value (a text, a sprite) is painted in its place; what layout then moves is noted as it moves.
+        if (this is Graphic g && gameObject?.transform is RectTransform rt)
+        {
+            rt.MarkTreeLayoutDirty();
+            g.LookChanged();
+        }
+        else MarkLayoutDirty();
     }
 
     /// <summary>Has the object's tree laid out again before it is next drawn or hit.</summary>

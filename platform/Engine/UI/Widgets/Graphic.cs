@@ -14,12 +14,24 @@ public interface ICanvasRaycastFilter
 public sealed class CanvasRenderer
 {
     private Color colorValue = Color.white;
+    private readonly Graphic? owner;
+
+    /// <summary>Makes a draw-time tint on its own, drawn by no graphic.</summary>
+    public CanvasRenderer() { }
+
+    internal CanvasRenderer(Graphic owner) => this.owner = owner;
 
     /// <summary>Multiplied into the graphic's colour when drawn.</summary>
     public Color GetColor() => colorValue;
 
     /// <summary>Sets the colour multiplied into the graphic's colour.</summary>
-    public void SetColor(Color color) => UiChanges.SetLook(ref colorValue, color);
+    public void SetColor(Color color)
+    {
+        if (colorValue.Equals(color)) return;
+        colorValue = color;
+        if (owner != null) owner.LookChanged();
+        else UiChanges.NoteLook();
+    }
 
     /// <summary>The draw-time alpha.</summary>
     public float GetAlpha() => colorValue.a;
@@ -59,7 +71,7 @@ public abstract class Graphic : UIBehaviour
     public virtual Color color
     {
         get => colorValue;
-        set => UiChanges.SetLook(ref colorValue, value);
+        set => SetLook(ref colorValue, value);
     }
 
     private bool raycastTargetValue = true;
@@ -72,7 +84,29 @@ public abstract class Graphic : UIBehaviour
     }
 
     /// <summary>The draw-time tint used by transitions and fades.</summary>
-    public CanvasRenderer canvasRenderer { get; } = new();
+    public CanvasRenderer canvasRenderer { get; }
+
+    /// <summary>Makes a graphic with a draw-time tint of its own.</summary>
+    protected Graphic() => canvasRenderer = new CanvasRenderer(this);
+
+    // The canvas plan that holds this graphic, and its place there; a change of its look alone is painted in place.
+    [NonSerialized] internal CanvasPlan? Plan;
+    [NonSerialized] internal int PlanSlot;
+
+    /// <summary>Notes a change of this graphic's look alone: it is painted again in its place in the canvas's kept drawing.</summary>
+    internal void LookChanged()
+    {
+        if (Plan is { } plan && plan.Holds(this)) plan.MarkRepaint(PlanSlot);
+        else UiChanges.NoteLook();
+    }
+
+    /// <summary>Stores a value of this graphic's look alone and notes a change when it differs.</summary>
+    private protected void SetLook<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LookChanged();
+    }
 
     /// <summary>The object's RectTransform.</summary>
     public RectTransform rectTransform => (RectTransform)transform;
@@ -87,7 +121,7 @@ public abstract class Graphic : UIBehaviour
     public virtual void SetAllDirty() => MarkLayoutDirty();
 
     /// <summary>Has the canvas drawn again.</summary>
-    public virtual void SetVerticesDirty() => UiChanges.NoteLook();
+    public virtual void SetVerticesDirty() => LookChanged();
 
     /// <summary>Has the object's tree laid out again before it is next drawn or hit.</summary>
     public virtual void SetLayoutDirty() => MarkLayoutDirty();
@@ -127,7 +161,7 @@ public abstract class Graphic : UIBehaviour
         cr.FadeUnscaled = unscaled;
         cr.FadeStart = unscaled ? Time.unscaledTime : Time.time;
         cr.Fading = true;
-        UiChanges.NoteLook();
+        LookChanged();
         if (duration <= 0f) cr.Advance();
     }
 

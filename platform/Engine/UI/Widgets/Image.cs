@@ -49,7 +49,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public Type type
     {
         get => typeValue;
-        set => UiChanges.SetLook(ref typeValue, value);
+        set => SetLook(ref typeValue, value);
     }
     private Type typeValue = Type.Simple;
 
@@ -57,7 +57,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public bool preserveAspect
     {
         get => preserveAspectValue;
-        set => UiChanges.SetLook(ref preserveAspectValue, value);
+        set => SetLook(ref preserveAspectValue, value);
     }
     private bool preserveAspectValue;
 
@@ -65,7 +65,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public bool fillCenter
     {
         get => fillCenterValue;
-        set => UiChanges.SetLook(ref fillCenterValue, value);
+        set => SetLook(ref fillCenterValue, value);
     }
     private bool fillCenterValue = true;
 
@@ -73,7 +73,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public FillMethod fillMethod
     {
         get => fillMethodValue;
-        set => UiChanges.SetLook(ref fillMethodValue, value);
+        set => SetLook(ref fillMethodValue, value);
     }
     private FillMethod fillMethodValue = FillMethod.Radial360;
 
@@ -81,14 +81,14 @@ public class Image : MaskableGraphic, ILayoutElement
     public float fillAmount
     {
         get => fillAmountValue;
-        set => UiChanges.SetLook(ref fillAmountValue, float.IsFinite(value) ? Mathf.Clamp01(value) : 0f);
+        set => SetLook(ref fillAmountValue, float.IsFinite(value) ? Mathf.Clamp01(value) : 0f);
     }
 
     /// <summary>Radial fills turn clockwise.</summary>
     public bool fillClockwise
     {
         get => fillClockwiseValue;
-        set => UiChanges.SetLook(ref fillClockwiseValue, value);
+        set => SetLook(ref fillClockwiseValue, value);
     }
     private bool fillClockwiseValue = true;
 
@@ -96,7 +96,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public int fillOrigin
     {
         get => fillOriginValue;
-        set => UiChanges.SetLook(ref fillOriginValue, value);
+        set => SetLook(ref fillOriginValue, value);
     }
     private int fillOriginValue;
 
@@ -104,7 +104,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public float pixelsPerUnitMultiplier
     {
         get => pixelsPerUnitMultiplierValue;
-        set => UiChanges.SetLook(ref pixelsPerUnitMultiplierValue, value);
+        set => SetLook(ref pixelsPerUnitMultiplierValue, value);
     }
     private float pixelsPerUnitMultiplierValue = 1f;
 
@@ -112,7 +112,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public float cornerRadius
     {
         get => cornerRadiusValue;
-        set => UiChanges.SetLook(ref cornerRadiusValue, value);
+        set => SetLook(ref cornerRadiusValue, value);
     }
     private float cornerRadiusValue;
 
@@ -430,7 +430,7 @@ public class RawImage : MaskableGraphic
     public Texture2D? texture
     {
         get => textureValue;
-        set => UiChanges.SetLook(ref textureValue, value);
+        set => SetLook(ref textureValue, value);
     }
     private Texture2D? textureValue;
 
@@ -438,7 +438,7 @@ public class RawImage : MaskableGraphic
     public Rect uvRect
     {
         get => uvRectValue;
-        set => UiChanges.SetLook(ref uvRectValue, value);
+        set => SetLook(ref uvRectValue, value);
     }
     private Rect uvRectValue = new(0f, 0f, 1f, 1f);
 

@@ -67,7 +67,7 @@ public class Text : MaskableGraphic, ILayoutElement
     public TextAnchor alignment
     {
         get => alignmentValue;
-        set => UiChanges.SetLook(ref alignmentValue, value);
+        set => SetLook(ref alignmentValue, value);
     }
     private TextAnchor alignmentValue = TextAnchor.UpperLeft;
 
