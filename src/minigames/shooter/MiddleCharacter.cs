@@ -73,8 +73,12 @@ public sealed class MiddleCharacter : Character
         }
     }
 
-    /// <summary>How far past the border it leaves by a character counts as gone without having touched it.</summary>
-    public const float LeaveMargin = 2f;
+    /// <summary>
+    /// How far past the border it leaves by a character counts as gone, and how far in from both borders it counts as
+    /// come in, without having touched a border: more than half its width and the border's, so a crossing it touched
+    /// has always been heard first.
+    /// </summary>
+    public const float BorderMargin = 1f;
 
     protected override void Update()
     {
@@ -84,9 +88,11 @@ public sealed class MiddleCharacter : Character
             p.x += properties.speed * Time.deltaTime;
             transform.position = p;
         }
-        // A border moved to a new edge of the view (a resized window) may jump over it, so it never touches the border.
+        // A border moved to a new edge of the view (a resized window) may jump over the character, so it never touches it.
         var gm = GameManager.gm!;
-        if (properties.speed > 0f ? p.x > gm.rightBorder!.transform.position.x + LeaveMargin : p.x < gm.leftBorder!.transform.position.x - LeaveMargin) Leave();
+        float left = gm.leftBorder!.transform.position.x, right = gm.rightBorder!.transform.position.x;
+        if (properties.speed > 0f ? p.x > right + BorderMargin : p.x < left - BorderMargin) Leave();
+        else if (shooting == null && !deactivated && p.x > left + BorderMargin && p.x < right - BorderMargin) StartShooting();
     }
 
     private void State_Start(TrackEntry entry)

@@ -127,6 +127,27 @@ public class ShooterBorderTests : ShooterFixture
         Assert.True(walksRight ? middle.transform.position.x > Gm.rightBorder!.transform.position.x : middle.transform.position.x < Gm.leftBorder!.transform.position.x);
     }
 
+    [Fact]
+    public void A_middle_character_that_a_border_moved_out_to_a_wider_view_jumped_over_throws_as_if_it_had_come_in()
+    {
+        Screen.SetResolution(1024, 768, false);
+        StartQuiet();
+        var middle = TakeMiddle(true, false);
+        middle.properties.speed = -0.5f;
+        middle.properties.shootingInterval = 1f;
+        middle.transform.position = new Vector3(8.25f, 0f, 0f);
+        middle.transform.localScale = MiddleCharacter.defaultScale;
+        Gm.currentCharactersNumbers = 1;
+        int throws = 0;
+        middle.characterAnimationController!.AnimationState.Start += e => { if (e.Animation.Name == "shoot") throws++; };
+        Frame(Frame50);
+
+        Screen.SetResolution(1280, 720, false);
+        Run(3f);
+        Assert.True(throws >= 1);
+        Assert.True(middle.gameObject.activeSelf);
+    }
+
     // The back-line spots between the borders whose character is not out, by name.
     private IEnumerable<string> FreeSpotsOnScreen()
     {
