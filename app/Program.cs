@@ -47,17 +47,17 @@ public static class Program
                 return ScriptRunner.ScriptError;
             }
         }
-        Scouts.Characters.Rigs.SkeletonsMadeAhead.Start();
         Application.SetLaunchOptions(options.All);
         Debug.Verbose = options.Verbose;
 
         RaylibWindow? window = null;
         var startupAssemblies = new[] { typeof(Korvel.GameAssembly).Assembly };
-        // What the host's start needs from the assemblies and the font folders is found on a worker while the window
-        // opens and the host is made, so the first frames do not search for the font.
-        _ = EngineHost.Prepare(startupAssemblies, Korvel.Framework.Settings.KorvelSettings.PrepareReading);
         if (!options.Headless)
         {
+            // What the host's start needs from the assemblies and the font folders, and the skeletons of the first
+            // scenes, are made on workers while the window opens.
+            Scouts.Characters.Rigs.SkeletonsMadeAhead.Start();
+            _ = EngineHost.Prepare(startupAssemblies, Korvel.Framework.Settings.KorvelSettings.PrepareReading);
             try { window = RaylibWindow.Open(new RaylibWindowOptions { Title = "Wobbin's scout outing", Icon = WindowIcon.Pixels(), LibraryMessages = options.Verbose }); }
             catch (DisplayUnavailableException e)
             {
