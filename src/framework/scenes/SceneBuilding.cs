@@ -8,16 +8,24 @@ public static class SceneBuilding
     /// <summary>The launch flag that names the scene to start in.</summary>
     public const string SceneFlag = "--scene";
 
-    /// <summary>Makes the scene's main camera: orthographic, 10 units in front of the scene, clearing to the colour, fitted once to the screen's shape.</summary>
-    public static Camera AddMainCamera(Color background, float orthographicSize = 5f)
+    /// <summary>
+    /// Makes the scene's main camera: orthographic, 10 units in front of the scene, clearing to the colour, fitted to the
+    /// screen's shape by the default fit table or by the scene's own.
+    /// </summary>
+    public static Camera AddMainCamera(Color background, float orthographicSize = 5f, IReadOnlyList<Korvel.Framework.UI.SmartAspectRatio.Aspect>? aspects = null)
     {
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = orthographicSize;
         camera.backgroundColor = background;
-        // A window narrower or wider than 16:9 shows more of the scene's width than the design height alone would.
-        cameraObject.AddComponent<Korvel.Framework.UI.SmartAspectRatio>();
+        // A window narrower or wider than 16:9 shows more of the scene's width than the design height alone would. The
+        // fit acts as it wakes, so a scene's own table goes in while the camera is still inactive.
+        if (aspects != null) cameraObject.SetActive(false);
+        var fit = cameraObject.AddComponent<Korvel.Framework.UI.SmartAspectRatio>();
+        if (aspects == null) return camera;
+        fit.aspects = aspects.ToList();
+        cameraObject.SetActive(true);
         return camera;
     }
 

@@ -34,7 +34,10 @@ public class SmartAspectRatio : Behaviour
     public int defaultAspectY = 9;
 
     /// <summary>Screen shapes from widest to narrowest, each with its compensation.</summary>
-    public List<Aspect> aspects = new()
+    public List<Aspect> aspects = DefaultAspects();
+
+    /// <summary>The table a camera fits by unless its scene gives its own, from the widest shape to the narrowest.</summary>
+    public static List<Aspect> DefaultAspects() => new()
     {
         new Aspect(13, 6, 1f),
         new Aspect(37, 18, 1f),

@@ -38,8 +38,9 @@ public static class MushroomsGameScene
     /// <summary>Builds the mushroom game in the active scene; its controller.</summary>
     public static MushroomsGameController Build()
     {
-        var camera = SceneBuilding.AddMainCamera(ArtPalette.SkyTop);
-        Scenery("sky", new Vector3(0f, 0f, 0f), 1f, -100);
+        var camera = SceneBuilding.AddMainCamera(ArtPalette.SkyTop, aspects: WholeRowFit());
+        // Taller than the view a 5:4 window opens up to, the narrowest the fit gives the whole row.
+        Scenery("sky", new Vector3(0f, 0f, 0f), 1.1f, -100);
         Scenery("hills", new Vector3(0f, -2.25f, 0f), 1f, -90);
         Scenery("forest_far", new Vector3(0f, -2.3f, 0f), 1f, -85);
         Scenery("ground", new Vector3(0f, -3.9f, 0f), 1f, -80);
@@ -53,7 +54,7 @@ public static class MushroomsGameScene
 
         for (int i = 0; i < Mushrooms.Length; i++) controller._mushrooms.Add(AddMushroom((MushroomSize)i, Mushrooms[i].X, Mushrooms[i].Scale, Mushrooms[i].MaxJumps));
 
-        var papa = Scout(PersonTemplates.Place(PersonType.Feltus, new Vector3(-8f, GroundY + 0.1f, 0f)));
+        var papa = Scout(PersonTemplates.Place(PersonType.Feltus, new Vector3(-7.8f, GroundY + 0.1f, 0f)));
         var mama = Scout(PersonTemplates.Place(PersonType.Nimmy, new Vector3(-6.9f, GroundY - 0.2f, 0f)));
         var hero = Scout(PersonTemplates.Place(PersonType.Wobbin, new Vector3(-5.9f, GroundY - 0.5f, 0f)));
         var brother = Scout(PersonTemplates.Place<PersonMushrooms>(PersonType.Dorrin, new Vector3(-5f, GroundY - 0.35f, 0f)));
@@ -69,6 +70,17 @@ public static class MushroomsGameScene
 
         controller._progressIndicator = WidgetPieces.DivisionBar(BarCanvas(camera), "progressIndicator", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 44f), ArtPalette.ButtonGreen, 0.3f);
         return controller;
+    }
+
+    /// <summary>
+    /// The camera's fit: the default one, but a window narrower than the design shape shows the whole design width,
+    /// down to 5:4, since the family stands at the left edge and the last mushroom the child must tap at the right.
+    /// </summary>
+    public static List<SmartAspectRatio.Aspect> WholeRowFit()
+    {
+        var fit = SmartAspectRatio.DefaultAspects().ConvertAll(static a => a.x * 9 < a.y * 16 ? a with { type = 2f } : a);
+        fit.Add(new SmartAspectRatio.Aspect(5, 4, 2f));
+        return fit;
     }
 
     // The bar's dividers are placed in world units, so its canvas lies in the camera's world: a hundred canvas units a

@@ -12,6 +12,9 @@ public static class ShooterArt
     /// <summary>The horizon line of the meadow, where the back line peeks out.</summary>
     public const float Horizon = 0.6f;
 
+    /// <summary>How far a piece of the meadow reaches below the horizon: past the bottom of a 4:3 view, the tallest the fit gives.</summary>
+    public const float Depth = 6.6f;
+
     private static readonly Color Cream = ArtPalette.Hex(0xFFF8EC);
     private static readonly Color CreamShade = ArtPalette.Hex(0xF3D9C4);
     private static readonly Color Jam = ArtPalette.Hex(0xD8405A);
@@ -21,7 +24,7 @@ public static class ShooterArt
     {
         var s = new VectorShape();
         float half = PieceWidth / 2f;
-        s.Gradient(new Rect(-half, -6f, PieceWidth, 6f), ArtPalette.GrassDark, ArtPalette.Grass);
+        s.Gradient(new Rect(-half, -Depth, PieceWidth, Depth), ArtPalette.GrassDark, ArtPalette.Grass);
         s.Gradient(new Rect(-half, -0.6f, PieceWidth, 0.6f), ArtPalette.Grass, ArtPalette.GrassLight);
         s.Gradient(new Rect(-half, -4.2f, PieceWidth, 0.9f), ArtPalette.Darker(ArtPalette.Earth, 0.05f), ArtPalette.Lighter(ArtPalette.Earth, 0.15f));
         var rng = new System.Random((int)seed);

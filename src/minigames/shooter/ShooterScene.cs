@@ -22,8 +22,11 @@ public static class ShooterScene
     /// <summary>Ground pieces in the row: wider than any view plus one.</summary>
     public const int Pieces = 6;
 
-    /// <summary>Where the looper stands: a piece meets it with its left edge, so one width and more left of the view.</summary>
-    public const float LooperX = -15.5f;
+    /// <summary>Where the first piece of the meadow stands: its left edge is past the left of the widest view, 19.5:9's.</summary>
+    public const float FirstPieceX = -7f;
+
+    /// <summary>Where the looper stands: a piece meets it with its left edge, so one width and more left of the widest view.</summary>
+    public const float LooperX = -16.5f;
 
     /// <summary>The middle line's lowest and highest y.</summary>
     public const float MiddleLow = -1f, MiddleHigh = 0f;
@@ -114,13 +117,13 @@ public static class ShooterScene
         for (int i = 0; i < Pieces; i++)
         {
             string name = i == Pieces - 1 ? ObjectsLooper.FirstPiece : "grounds." + i;
-            var piece = ScenePieces.AddScenery(name, ShooterArt.Piece((uint)(i * 7 + 3)), new Vector3(-6f + i * ShooterArt.PieceWidth, ShooterArt.Horizon, 0f), GroundOrder);
+            var piece = ScenePieces.AddScenery(name, ShooterArt.Piece((uint)(i * 7 + 3)), new Vector3(FirstPieceX + i * ShooterArt.PieceWidth, ShooterArt.Horizon, 0f), GroundOrder);
             piece.transform.SetParent(ground.transform, true);
             piece.gameObject.tag = Tags.Building;
             piece.gameObject.layer = Tags.TouchesLayer;
             var box = piece.gameObject.AddComponent<BoxCollider2D>();
-            box.size = new Vector2(ShooterArt.PieceWidth - 0.02f, 6f);
-            box.offset = new Vector2(0f, -3f);
+            box.size = new Vector2(ShooterArt.PieceWidth - 0.02f, ShooterArt.Depth);
+            box.offset = new Vector2(0f, -ShooterArt.Depth / 2f);
 
             float spotX = (i % 2 == 0 ? -1.2f : 1.3f);
             var spot = new GameObject("spots." + i);

@@ -1,4 +1,6 @@
 using Game.Tests.Flow;
+using Engine.Skeletons;
+using Game.Tests.Helpers;
 using Korvel.Framework.Scenes;
 using Korvel.Framework.UI;
 using Korvel_Tutorials;
@@ -208,6 +210,33 @@ public class MushroomsGameTests : CutSceneFixture
     }
 
     // The bar's world corners, then each divider's world x.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(1600, 1000)]
+    [InlineData(2340, 1080)]
+    public void On_every_screen_shape_the_family_each_mushroom_and_the_landing_spot_are_in_view_over_a_clearing_that_fills_it(int w, int h)
+    {
+        Screen.SetResolution(w, h, false);
+        SceneManager.LoadScene(SceneId.MushroomsGame.ToString());
+        Step();
+        Play(Dt);
+        var view = CameraView.OfMainCamera();
+
+        var outOfView = Scene._mushrooms.Select(m => (m.name, m.GetComponent<SkeletonRenderer>()!.bounds))
+            .Concat(Scene._persons.Select(p => (p.name, p.GetComponentInChildren<SkeletonRenderer>()!.bounds)))
+            .Where(t => !view.Shows(t.bounds)).Select(t => $"{t.name} {t.bounds.min}..{t.bounds.max}").ToArray();
+        Assert.True(outOfView.Length == 0, $"{string.Join(" | ", outOfView)} out of {view}");
+        // He lands there with his feet, half a person's width either side.
+        Assert.True(view.Shows(new Bounds(Brother._landingPosition!.position + Vector3.up, new Vector3(1f, 2f, 0f))), $"landing at {Brother._landingPosition.position} in {view}");
+
+        Bounds Art(string name) => EngineObject.FindObjectsOfType<SpriteRenderer>().Single(r => r.name == name).bounds;
+        Assert.True(view.CoveredBy(Art("sky")), $"sky {Art("sky")} in {view}");
+        Assert.True(view.SpannedBy(Art("ground")) && Art("ground").min.y <= view.Bottom, $"ground {Art("ground")} in {view}");
+        Assert.True(view.SpannedBy(Art("hills")) && view.SpannedBy(Art("forest_far")), $"hills {Art("hills")}, forest {Art("forest_far")} in {view}");
+    }
+
     private static float[] BarLayout()
     {
         var bar = Scene._progressIndicator!;

@@ -1,3 +1,4 @@
+using Game.Tests.Helpers;
 using Korvel.Framework.Scenes;
 using Scouts.Flow;
 using Scouts.Shooter;
@@ -162,5 +163,33 @@ public class ShooterSceneTests : ShooterFixture
         Run(0.3f);
         Assert.False(cake.activeSelf);
         Time.timeScale = 1f;
+    }
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 1000)]
+    [InlineData(2340, 1080)]
+    public void On_every_screen_shape_sky_and_meadow_fill_the_view_as_it_scrolls_and_a_cake_thrown_at_its_bottom_lands_on_the_meadow(int w, int h)
+    {
+        Screen.SetResolution(w, h, false);
+        Start();
+        var view = CameraView.OfMainCamera();
+        Bounds Art(string name) => EngineObject.FindObjectsOfType<SpriteRenderer>().Single(r => r.name == name).bounds;
+        Assert.True(view.SpannedBy(Art("sky")) && Art("sky").max.y >= view.Top, $"sky {Art("sky")} in {view}");
+        Assert.True(view.SpannedBy(Art("hills")) && view.SpannedBy(Art("forest")), $"hills {Art("hills")}, forest {Art("forest")} in {view}");
+
+        var meadow = EngineObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.CompareTag(Tags.Building)).ToArray();
+        var bare = new HashSet<string>();
+        RunUntil(() =>
+        {
+            for (float x = view.Left; x <= view.Right; x += 0.25f)
+                if (!meadow.Any(r => r.bounds.min.x <= x && r.bounds.max.x >= x && r.bounds.min.y <= view.Bottom))
+                    bare.Add($"{x:0.##}");
+            return false;
+        }, 8f, Frame25);
+        Assert.True(bare.Count == 0, $"no meadow down to the bottom at x {string.Join(", ", bare.Take(8))} in {view}");
+        // Cakes splash on the pieces' boxes, which reach as far down as their art.
+        foreach (var box in meadow.Select(r => r.GetComponent<BoxCollider2D>()!))
+            Assert.True(box.transform.position.y + box.offset.y - box.size.y / 2f <= view.Bottom, $"{box.name}'s box ends above the bottom of {view}");
     }
 }
