@@ -35,8 +35,14 @@ public static class PlayerPrefs
     /// <summary>Removes every key.</summary>
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Writes the stored preferences to their file (temporary file, then rename).</summary>
+    /// <summary>
+    /// Saves the stored preferences to their file (temporary file, then rename) on a worker thread and returns at
+    /// once; a failure is logged on a following frame, and quitting waits for the writes.
+    /// </summary>
     public static void Save() => Store.Save();
+
+    /// <summary>Blocks until every save so far is on the disk, for code about to read the file itself.</summary>
+    public static void WaitUntilSaved() => Store.WaitUntilSaved();
 
     /// <summary>The file the stored preferences are read from and saved to.</summary>
     public static string FilePath => PrefsStore.PathNow();

@@ -10,6 +10,7 @@ internal sealed class PrefsStore : WorldSystem
     private bool dirty;
     private bool savingBlocked;
     private bool toldNotSaved;
+    private string? savedPath;
 
     public static string PathNow() => Path.Combine(Application.persistentDataPath, FileName);
 
@@ -55,29 +56,34 @@ internal sealed class PrefsStore : WorldSystem
             toldNotSaved = true;
             return;
         }
-        var temp = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(PrefsFileFormat.Write(values));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"PlayerPrefs ► could not save to '{path}': {e.Message}; the values stay in memory.");
-            try { File.Delete(temp); } catch (Exception) { }
-        }
+        PrefsFileWriter.Write(path, PrefsFileFormat.Write(values));
+        savedPath = path;
+        dirty = false;
+    }
+
+    /// <summary>Blocks until the saves handed to the writer are on the disk, and tells a failed one.</summary>
+    public void WaitUntilSaved()
+    {
+        PrefsFileWriter.WaitUntilWritten();
+        TellFailedSave();
+    }
+
+    protected internal override void Animate() => TellFailedSave();
+
+    private void TellFailedSave()
+    {
+        if (savedPath == null || PrefsFileWriter.TakeFailure(savedPath) is not { } problem) return;
+        dirty = true;
+        Debug.LogError($"PlayerPrefs ► could not save to '{savedPath}': {problem}; the values stay in memory.");
     }
 
     protected internal override void ApplicationQuit()
     {
         if (dirty) Save();
+        WaitUntilSaved();
     }
+
+    protected internal override void Shutdown() => PrefsFileWriter.WaitUntilWritten();
 
     private static bool ValidKey(string key)
     {
@@ -90,6 +96,8 @@ internal sealed class PrefsStore : WorldSystem
     {
         if (loaded) return;
         loaded = true;
+        // An earlier world of this process may still be writing the file.
+        PrefsFileWriter.WaitUntilWritten();
         var path = PathNow();
         if (Directory.Exists(path))
         {

@@ -21,6 +21,7 @@ public class PlayerPrefsTests : HostFixture
         PlayerPrefs.SetFloat("odd", float.NaN);
         PlayerPrefs.SetString("requereVersionUpdateStr", "1.2 \"quoted\" ünïcode");
         PlayerPrefs.Save();
+        PlayerPrefs.WaitUntilSaved();
         Assert.Equal(PrefsFile, PlayerPrefs.FilePath);
         Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(Path.GetDirectoryName(PrefsFile)!).Select(Path.GetFileName));
 
@@ -37,10 +38,48 @@ public class PlayerPrefsTests : HostFixture
     {
         PlayerPrefs.SetInt("Intro", 1);
         Host.Step(0.02f);
+        PlayerPrefs.WaitUntilSaved();
         Assert.False(File.Exists(PrefsFile));
 
         Host.Quit();
 
+        using var next = NextRun(DataRoot);
+        Assert.Equal(1, PlayerPrefs.GetInt("Intro"));
+    }
+
+    [Fact]
+    public void Saves_made_one_after_another_end_with_the_newest_values_in_the_file()
+    {
+        for (int i = 1; i <= 200; i++)
+        {
+            PlayerPrefs.SetInt("KorvelMainVolume", i);
+            PlayerPrefs.Save();
+        }
+        PlayerPrefs.WaitUntilSaved();
+
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(PrefsFolder).Select(Path.GetFileName));
+        using var next = NextRun(DataRoot);
+        Assert.Equal(200, PlayerPrefs.GetInt("KorvelMainVolume"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_told_on_a_following_frame_and_tried_again_at_quit()
+    {
+        // A file where the folder must go makes every write fail until it is gone.
+        Directory.CreateDirectory(DataRoot);
+        File.WriteAllText(PrefsFolder, "in the way");
+        PlayerPrefs.SetInt("Intro", 1);
+        PlayerPrefs.Save();
+        PlayerPrefs.WaitUntilSaved();
+        Host.Step(0.02f);
+
+        Assert.Single(Errors, e => e.StartsWith("PlayerPrefs ► could not save to '" + PrefsFile + "'"));
+        Assert.DoesNotContain(Directory.GetFiles(DataRoot), f => f.EndsWith(".tmp"));
+
+        File.Delete(PrefsFolder);
+        Host.Quit();
+
+        Assert.Single(Errors);
         using var next = NextRun(DataRoot);
         Assert.Equal(1, PlayerPrefs.GetInt("Intro"));
     }

@@ -194,9 +194,9 @@ public class AudioEngineTests : AudioEngineFixture
     {
         AudioControllerBase.SetVolume(0.2f, true);
         Step();
-        Assert.False(File.Exists(PlayerPrefs.FilePath));
+        Assert.False(SavedPrefs.Exists());
         PlayerPrefs.Save();
-        Assert.True(File.Exists(PlayerPrefs.FilePath));
+        Assert.True(SavedPrefs.Exists());
     }
 
     [Theory]

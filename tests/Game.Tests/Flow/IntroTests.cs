@@ -86,7 +86,7 @@ public class IntroTests : CutSceneFixture
         Play(0.6f);
 
         Assert.Equal(1, PlayerPrefs.GetInt(IntroController.SeenKey));
-        Assert.Contains("\"Intro\"", File.ReadAllText(Directory.GetFiles(DataRoot, "prefs.json", SearchOption.AllDirectories).Single()));
+        Assert.Contains("\"Intro\"", SavedPrefs.Text());
         Assert.Equal(SleepTimeout.NeverSleep, Screen.sleepTimeout);
         var map = Intro._map!;
         Assert.Equal(IntroController.MapScale, map.transform.localScale);

@@ -81,7 +81,7 @@ public class SceneControllerTests : ControllerFixture
 
         controller.GoToNextScene();
         Step();
-        Assert.Contains("Crossing", File.ReadAllText(PlayerPrefs.FilePath));
+        Assert.Contains("Crossing", SavedPrefs.Text());
         Assert.True(RunToEnd());
 
         Open("Crossing").GoToNextScene();

@@ -215,7 +215,7 @@ public class OnlineServicesTests : GameFixture
         Assert.Equal(expected, AdsInterop.enabledAds);
         Assert.Equal(oldKey != 0, PlayerPrefs.HasKey(AdsInterop.deprecatedAdStateInPrefs));
         Frame();
-        Assert.False(File.Exists(PlayerPrefs.FilePath));
+        Assert.False(SavedPrefs.Exists());
     }
 
     [Fact]

@@ -6,9 +6,13 @@ namespace Game.Tests.Framework;
 
 public class StoredPrefsTests : GameFixture
 {
-    private bool Saved() => File.Exists(PlayerPrefs.FilePath);
+    private bool Saved() => SavedPrefs.Exists();
 
-    private void ForgetFile() => File.Delete(PlayerPrefs.FilePath);
+    private void ForgetFile()
+    {
+        PlayerPrefs.WaitUntilSaved();
+        File.Delete(PlayerPrefs.FilePath);
+    }
 
     [Fact]
     public void Many_save_requests_in_a_frame_make_one_save_and_a_request_during_the_run_one_more_after()
@@ -24,12 +28,12 @@ public class StoredPrefsTests : GameFixture
 
         Frame();
         Assert.True(Saved());
-        Assert.Contains("\"a\"", File.ReadAllText(PlayerPrefs.FilePath));
+        Assert.Contains("\"a\"", SavedPrefs.Text());
         ForgetFile();
 
         Frame();
         Assert.True(Saved());
-        Assert.Contains("\"b\"", File.ReadAllText(PlayerPrefs.FilePath));
+        Assert.Contains("\"b\"", SavedPrefs.Text());
         ForgetFile();
 
         Frame();

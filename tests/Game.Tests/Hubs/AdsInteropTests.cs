@@ -46,7 +46,7 @@ public class AdsInteropTests : GameFixture
         // The older key goes with the first real change only.
         Assert.Equal(oldKey != 0 && !raised, PlayerPrefs.HasKey(AdsInterop.deprecatedAdStateInPrefs));
         Frame();
-        Assert.Equal(raised, File.Exists(PlayerPrefs.FilePath));
+        Assert.Equal(raised, SavedPrefs.Exists());
     }
 
     public static TheoryData<string> FirstUses => new()

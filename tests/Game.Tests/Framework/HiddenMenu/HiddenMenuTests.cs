@@ -411,7 +411,7 @@ public class HiddenMenuTests : GameFixture
         TapOn(ButtonNamed("Clear data"));
 
         Assert.False(PlayerPrefs.HasKey("Intro") || PlayerPrefs.HasKey("CurrentLanguage"));
-        Assert.DoesNotContain("Intro", File.ReadAllText(PlayerPrefs.FilePath));
+        Assert.DoesNotContain("Intro", SavedPrefs.Text());
         Assert.NotNull(ButtonNamed("Close"));
     }
 

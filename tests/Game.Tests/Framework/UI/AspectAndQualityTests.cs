@@ -96,7 +96,7 @@ public class AspectAndQualityTests : GameFixture
         up.Click();
         Frame();
         Assert.Equal((1, "Medium", 0.5f), (menu.targetLevel, name.text, fill.anchorMax.x));
-        Assert.False(File.Exists(PlayerPrefs.FilePath));
+        Assert.False(SavedPrefs.Exists());
 
         menu.gameObject.SetActive(false);
         Assert.Equal(1, QualitySettings.GetQualityLevel());
