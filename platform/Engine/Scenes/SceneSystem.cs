@@ -6,7 +6,6 @@ internal sealed class SceneSystem : WorldSystem
     private readonly List<(string Name, Action<Scene> Builder)> buildList = new();
     private readonly List<SceneOperation> queue = new();
     private readonly List<SceneLoadOperation> immediate = new();
-    private bool queuedLoadDone;
 
     // Before every other animation system, so tweens and skeletons of a new scene see it from its first frame.
     public override int Order => int.MinValue;
@@ -66,9 +65,7 @@ internal sealed class SceneSystem : WorldSystem
         else queue.Add(op);
         // The build in the next frame makes a scene's worth of objects; a collection due soon is better paid for in
         // this frame, which does little, than in that one. The collector skips it when its budget is far from spent.
-        // Not on the way to the first scene after the start-up: the player waits for that one, and the first
-        // collection, which moves everything the start-up made, is the slowest of all.
-        if (!immediate && mode == LoadSceneMode.Single && queuedLoadDone) GC.Collect(0, GCCollectionMode.Optimized);
+        if (!immediate && mode == LoadSceneMode.Single) GC.Collect(0, GCCollectionMode.Optimized);
         return op;
     }
 
@@ -112,7 +109,6 @@ internal sealed class SceneSystem : WorldSystem
                 if (!load.allowSceneActivation) break;
                 queue.RemoveAt(0);
                 Activate(load);
-                queuedLoadDone = true;
             }
             else
             {
