@@ -223,12 +223,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
     public bool interactable
     {
         get => interactableValue;
-        set
-        {
-            if (interactableValue == value) return;
-            interactableValue = value;
-            Interlocked.Increment(ref InteractionVersion);
-        }
+        set => SetInteractionRule(ref interactableValue, value);
     }
 
     private bool blocksRaycastsValue = true;
@@ -246,11 +241,17 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
         get => ignoreParentGroupsValue;
         set
         {
-            if (ignoreParentGroupsValue == value) return;
-            ignoreParentGroupsValue = value;
-            Interlocked.Increment(ref InteractionVersion);
-            UiChanges.Note();
+            if (SetInteractionRule(ref ignoreParentGroupsValue, value)) UiChanges.Note();
         }
+    }
+
+    // The interface runs on the main thread alone, so a plain count serves.
+    private static bool SetInteractionRule(ref bool field, bool value)
+    {
+        if (field == value) return false;
+        field = value;
+        InteractionVersion++;
+        return true;
     }
 
     /// <summary>True when the pointer may hit this group's graphics.</summary>
